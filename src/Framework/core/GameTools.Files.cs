@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 
 namespace Framework;
 
-public partial class GameTools
+public static partial class GameTools
 {
     /// <summary>MD5 of the file's bytes as 32 lower-case hexadecimal digits.</summary>
     public static string Md5file(string file)

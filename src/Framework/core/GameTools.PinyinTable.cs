@@ -2,7 +2,7 @@
 // readings; do not edit by hand.
 namespace Framework;
 
-public partial class GameTools
+public static partial class GameTools
 {
     /// <summary>Initial-letter table of GetChinSpell: 270 strings, each a letter followed by
     /// the characters whose Mandarin reading starts with it.</summary>

@@ -5,7 +5,7 @@ using System.Text;
 
 namespace Framework;
 
-public partial class GameTools
+public static partial class GameTools
 {
     private const int ChineseFirst = 0x4E00;
     private const int ChineseLast = 0x9FA5;

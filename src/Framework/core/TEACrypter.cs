@@ -15,7 +15,6 @@ public readonly struct TEACrypter
     private const int Rounds = 16;
     private const byte HeaderBase = 0x48;
     private const byte Filler = 0x4F;
-    private const int TailLength = 7;
 
     private readonly uint k0, k1, k2, k3;
 
@@ -94,36 +93,45 @@ public readonly struct TEACrypter
         var count = len - padding - 10;
         if (count < 0) throwException("count is not correct");
 
-        // Plain stream: header, fillers, data, tail. The blocks go through a scratch copy of the whole stream.
-        var plainStream = len <= 1024 ? stackalloc byte[len] : new byte[len];
-        BinaryPrimitives.WriteUInt64BigEndian(plainStream, x);
-        var preCrypt = BinaryPrimitives.ReadUInt64BigEndian(input);
-        for (var crypt = 8; crypt < len; crypt += 8)
+        // Blocks inside the data go straight to the result; header and tail bytes are checked or skipped on the way.
+        var start = 1 + padding + 2;
+        var end = start + count;
+        var result = new byte[count];
+        Span<byte> block = stackalloc byte[8];
+        var preCrypt = 0UL;
+        for (var crypt = 0; crypt < len; crypt += 8)
         {
             var cipher = BinaryPrimitives.ReadUInt64BigEndian(input.Slice(crypt, 8));
-            x = Decipher(cipher ^ x);
-            BinaryPrimitives.WriteUInt64BigEndian(plainStream.Slice(crypt, 8), x ^ preCrypt);
+            if (crypt > 0) x = Decipher(cipher ^ x);
+            var plain = x ^ preCrypt;
             preCrypt = cipher;
+            if (crypt >= start && crypt + 8 <= end)
+            {
+                BinaryPrimitives.WriteUInt64BigEndian(result.AsSpan(crypt - start, 8), plain);
+                continue;
+            }
+            BinaryPrimitives.WriteUInt64BigEndian(block, plain);
+            for (var k = 0; k < 8; k++)
+            {
+                var at = crypt + k;
+                if (at < start) continue;
+                if (at < end) result[at - start] = block[k];
+                else if (block[k] != 0) throwException("tail is not filled correct.");
+            }
         }
-
-        var start = 1 + padding + 2;
-        foreach (var b in plainStream.Slice(start + count, TailLength))
-        {
-            if (b != 0) throwException("tail is not filled correct.");
-        }
-        return plainStream.Slice(start, count).ToArray();
+        return result;
     }
 
     private ulong Encipher(ulong block)
     {
         var y = (uint)(block >> 32);
         var z = (uint)block;
-        uint sum = 0;
+        uint a = k0, b = k1, c = k2, d = k3, sum = 0;
         for (var i = 0; i < Rounds; i++)
         {
             sum += Delta;
-            y += ((z << 4) + k0) ^ (z + sum) ^ ((z >> 5) + k1);
-            z += ((y << 4) + k2) ^ (y + sum) ^ ((y >> 5) + k3);
+            y += ((z << 4) + a) ^ (z + sum) ^ ((z >> 5) + b);
+            z += ((y << 4) + c) ^ (y + sum) ^ ((y >> 5) + d);
         }
         return ToBytes(y, z);
     }
@@ -132,11 +140,11 @@ public readonly struct TEACrypter
     {
         var y = (uint)(block >> 32);
         var z = (uint)block;
-        var sum = DecipherSum;
+        uint a = k0, b = k1, c = k2, d = k3, sum = DecipherSum;
         for (var i = 0; i < Rounds; i++)
         {
-            z -= ((y << 4) + k2) ^ (y + sum) ^ ((y >> 5) + k3);
-            y -= ((z << 4) + k0) ^ (z + sum) ^ ((z >> 5) + k1);
+            z -= ((y << 4) + c) ^ (y + sum) ^ ((y >> 5) + d);
+            y -= ((z << 4) + a) ^ (z + sum) ^ ((z >> 5) + b);
             sum -= Delta;
         }
         return ToBytes(y, z);

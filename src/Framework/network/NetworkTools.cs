@@ -114,8 +114,9 @@ public static partial class NetworkTools
         return target;
     }
 
+    // The body is read straight off the connection by the caller, without a buffered copy first.
     private static HttpResponseMessage Send(HttpMethod method, Uri uri, Body? body, CookieContainer? cookies = null) =>
-        SendAsync(method, uri, body, cookies, HttpCompletionOption.ResponseContentRead, CancellationToken.None)
+        SendAsync(method, uri, body, cookies, HttpCompletionOption.ResponseHeadersRead, CancellationToken.None)
             .GetAwaiter().GetResult();
 
     // The whole body as text; a byte-order mark chooses the encoding and is dropped, UTF-8 otherwise.

@@ -38,6 +38,7 @@ public sealed partial class GameObject : EngineObject
         _components.Add(_transform);
         ActiveInHierarchyFlag = true;
         SceneManager.AdoptNewRoot(this);
+        if (LifeCycle.ActivationDeferred) LifeCycle.NoteDeferred(this);
         foreach (var type in components)
         {
             if (typeof(Transform).IsAssignableFrom(type)) continue;
@@ -151,7 +152,11 @@ public sealed partial class GameObject : EngineObject
         }
         component.Attach(this);
         _components.Add(component);
-        if (ActiveInHierarchyFlag) component.Activate();
+        if (ActiveInHierarchyFlag)
+        {
+            if (LifeCycle.ActivationDeferred) LifeCycle.NoteDeferred(this);
+            else component.Activate();
+        }
         return component;
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Packages.Timing;
 
 namespace Framework;
 
@@ -49,6 +50,20 @@ public static partial class GameTools
         }
         if (obj.layer != hidingLayer) return;
         obj.layer = instanceLayer.TryGetValue(obj.GetInstanceID(), out var layer) ? layer : H_LayerManager.GetLayer(H_LayerManager.Default);
+    }
+
+    /// <summary><see cref="ActiveObject"/> after <paramref name="time"/> seconds, as a routine of the routine-scheduling package.</summary>
+    public static void DeleyActiveObj(GameObject obj, float time, bool active) =>
+        StartToolCoroutine_Fast(AfterSeconds(time, () => ActiveObject(obj, active)), (int)Segment.Update);
+
+    /// <summary><see cref="ActiveObjectSingle"/> after <paramref name="time"/> seconds, as a routine of the routine-scheduling package.</summary>
+    public static void DeleyActiveObjSingle(GameObject obj, float time, bool active) =>
+        StartToolCoroutine_Fast(AfterSeconds(time, () => ActiveObjectSingle(obj, active)), (int)Segment.Update);
+
+    private static IEnumerator<float> AfterSeconds(float time, Action action)
+    {
+        yield return WaitForSeconds(time);
+        action();
     }
 
     // IgnoreDisplayLayer is recorded when the instance is created; before that (0 is "Default", never the hiding

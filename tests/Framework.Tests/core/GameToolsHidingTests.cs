@@ -59,6 +59,25 @@ public sealed class GameToolsHidingTests : IDisposable
     }
 
     [Fact]
+    public void Delayed_hiding_waits_its_seconds_and_a_destroyed_target_is_logged()
+    {
+        var (root, all) = Tree();
+        GameTools.DeleyActiveObj(root, 0.5f, false);
+        GameTools.DeleyActiveObjSingle(all[3], 0.2f, false);
+        frames.Step(0.25f);
+        Assert.Equal(5, root.layer);
+        Assert.Equal(hidden, all[3].layer);
+        frames.Step(0.25f);
+        Assert.All(all, g => Assert.Equal(hidden, g.layer));
+
+        var doomed = new GameObject("doomed");
+        GameTools.DeleyActiveObjSingle(doomed, 0.2f, false);
+        EngineObject.DestroyImmediate(doomed);
+        frames.Step(0.25f);
+        Assert.Single(frames.Log.Errors);
+    }
+
+    [Fact]
     public void ShowObjectAndChild_skips_inactive_subtrees()
     {
         var (root, all) = Tree();

@@ -100,5 +100,10 @@ public sealed class EngineHost
         Screen.ResetForTests();
         Application.ResetForTests();
         Debug.ResetForTests();
+        Camera.ResetForTests();
+        Canvas.ResetForTests();
+        SceneRenderer.ResetForTests();
+        OverlayLabels.ResetForTests();
+        SortingLayer.ResetForTests();
     }
 }

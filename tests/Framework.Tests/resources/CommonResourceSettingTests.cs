@@ -38,7 +38,7 @@ public sealed class CommonResourceSettingTests : IDisposable
         Assert.Null(CommonResourceSetting.GetUIPrefabPath("nope"));
         var click = CommonResourceSetting.GetUIAudioItem("click")!;
         Assert.Equal(("click", true, true), (click.Name, click.IsRandom, click.IsAdhere));
-        Assert.Equal([3, 4], click.AudioID);
+        Assert.Equal(new[] { 3, 4 }, click.AudioID!);
         var bgm = CommonResourceSetting.GetCommonAudioItem("bgm")!;
         Assert.Equal((true, false), (bgm.IsBG, bgm.IsAdhere));
         Assert.Equal(501, CommonResourceSetting.GetCommonEffect("hit"));

@@ -75,7 +75,12 @@ public abstract class DataDecoderBase
             if (node == CommonDataContainer.Null) return _defuleValue;
             if (node.isNull) return null;
             object instance;
-            try { instance = Activator.CreateInstance(_type)!; }
+            try
+            {
+                instance = typeof(Engine.ScriptableObject).IsAssignableFrom(_type)
+                    ? Engine.ScriptableObject.CreateInstance(_type)
+                    : Activator.CreateInstance(_type)!;
+            }
             catch (Exception e)
             {
                 DbgManager.LE("创建实例出错:" + _type + "\n" + e);

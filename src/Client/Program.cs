@@ -40,8 +40,23 @@ public static class Program
     {
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.PackageDir is not null) Application.SetStreamingAssetsPath(options.PackageDir);
-        using var fileLog = OpenFileLog();
+        var fileLog = OpenFileLog();
+        try
+        {
+            return RunStartScene(options);
+        }
+        finally
+        {
+            if (fileLog is not null)
+            {
+                Debug.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+        }
+    }
 
+    private static int RunStartScene(ClientOptions options)
+    {
         var source = new ResourcesSceneSource();
         if (!source.HasScene(StartScene))
         {

@@ -78,6 +78,14 @@ public abstract class RenderTest : EngineTest
         return renderer;
     }
 
+    internal static void BoundsNear((float Left, float Top, float Right, float Bottom) expected, Quad q)
+    {
+        var actual = Bounds(q);
+        Assert.True(MathF.Abs(expected.Left - actual.Left) < 0.01f && MathF.Abs(expected.Top - actual.Top) < 0.01f &&
+                    MathF.Abs(expected.Right - actual.Right) < 0.01f && MathF.Abs(expected.Bottom - actual.Bottom) < 0.01f,
+            $"expected {expected}, drawn at {actual}");
+    }
+
     internal static (float Left, float Top, float Right, float Bottom) Bounds(Quad q) => (
         MathF.Min(MathF.Min(q.P0.x, q.P1.x), MathF.Min(q.P2.x, q.P3.x)),
         MathF.Min(MathF.Min(q.P0.y, q.P1.y), MathF.Min(q.P2.y, q.P3.y)),

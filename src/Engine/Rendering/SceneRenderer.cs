@@ -44,8 +44,6 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>False for the headless renderer.</summary>
     public bool DrawsPixels => _device.DrawsPixels;
 
-    internal IRenderDevice Device => _device;
-
     /// <summary>Draws one frame of every loaded scene, then the overlay labels, and forgets the labels.</summary>
     public void Render()
     {

@@ -1,16 +1,11 @@
 using Engine;
+using EndToEnd.Rendering;
 using StbImageSharp;
 
 namespace EndToEnd.Client;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ClientInProcessCollection
-{
-    public const string Name = "Client in process";
-}
-
 /// <summary>The client's Main run in this process, headless, on resources of the test's own.</summary>
-[Collection(ClientInProcessCollection.Name)]
+[Collection(WindowCollection.Name)]
 public class ClientRunTests : IDisposable
 {
     private readonly DirectoryInfo _scratch = Directory.CreateTempSubdirectory("tavrin-client-");

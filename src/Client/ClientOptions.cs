@@ -13,8 +13,8 @@ public sealed class ClientOptions
           --frames N            stop after N frames (headless without it: run until the game quits)
           --delta SECONDS       step every frame by this many seconds instead of the real clock
           --screenshot FILE     write the last frame as a PNG image to FILE
-          --data-dir DIR        keep saved data (preferences, logs, downloads) in DIR
-          --package-dir DIR     read the content package from DIR instead of the one beside the client
+          --data-dir DIR        keep saved data (preferences, the log file) in DIR
+          --package-dir DIR     take DIR as the content package folder instead of the one beside the client
           --help                print this text and exit
         """;
 

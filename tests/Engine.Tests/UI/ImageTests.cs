@@ -50,4 +50,23 @@ public class ImageTests : RenderTest
         Assert.Null(Device.Quads[1].Texture);
         Assert.Equal((590f, 310f, 690f, 410f), Bounds(Device.Quads[0].Quad));
     }
+
+    [Fact]
+    public void A_raw_image_shows_its_uv_rect_of_the_texture_rows_bottom_first()
+    {
+        MakeCamera();
+        var canvas = MakeCanvas("canvas");
+        var raw = MakeUi("raw", canvas.transform, 64, 32).gameObject.AddComponent<RawImage>();
+        raw.texture = new Texture2D(8, 8);
+        raw.uvRect = new Rect(0.5f, 0, 0.5f, 0.25f);
+
+        Draw();
+
+        var (texture, quad, _) = Assert.Single(Device.Quads);
+        Assert.Same(TextureSource.Of(raw.texture), texture);
+        Assert.Equal((608f, 344f, 672f, 376f), Bounds(quad));
+        // Top-left corner shows the region's top (v 0.25), bottom-right its bottom-right (1, 0).
+        Assert.Equal(new Vector2(0.5f, 0.25f), quad.T0);
+        Assert.Equal(new Vector2(1f, 0f), quad.T2);
+    }
 }

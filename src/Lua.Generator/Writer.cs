@@ -22,8 +22,11 @@ internal sealed class Writer
     private readonly StringBuilder _sb = new();
     private int _fn;
 
-    public Writer(INamedTypeSymbol list, List<LuaBindingGenerator.Entry> entries)
+    private readonly Dictionary<ITypeSymbol, (INamedTypeSymbol, bool)> _adapters;
+
+    public Writer(INamedTypeSymbol list, List<LuaBindingGenerator.Entry> entries, Dictionary<ITypeSymbol, (INamedTypeSymbol, bool)> adapters)
     {
+        _adapters = adapters;
         _list = list;
         _entries = entries;
         _assembly = list.ContainingAssembly;
@@ -33,6 +36,13 @@ internal sealed class Writer
     public List<string> Diagnostics { get; } = new();
 
     public string Write()
+    {
+        LuaTypeMap.Adapters = _adapters;
+        try { return WriteAll(); }
+        finally { LuaTypeMap.Adapters = null; }
+    }
+
+    private string WriteAll()
     {
         var ordered = _entries.OrderBy(e => Depth(e.Type)).ToList();
         var classes = new StringBuilder();
@@ -122,8 +132,7 @@ internal sealed class Writer
     private static string Sanitize(string s) => new string(s.Select(c => char.IsLetterOrDigit(c) ? c : '_').ToArray());
 
     private static bool IsObsoleteError(ISymbol s) =>
-        s.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "System.ObsoleteAttribute" &&
-                                   a.ConstructorArguments.Length == 2 && a.ConstructorArguments[1].Value is true);
+        s.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "System.ObsoleteAttribute");
 
     private static string Signature(IMethodSymbol m) =>
         m.Name + "(" + string.Join(",", m.Parameters.Select(p => p.RefKind + LuaTypeMap.Name(p.Type))) + ")";

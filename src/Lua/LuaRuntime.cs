@@ -281,6 +281,13 @@ public static unsafe class LuaRuntime
 
     public static void PushObject(IntPtr L, object? o) => LuaState.FromCall(L).PushObject(L, o);
 
+    /// <summary>Pushes the Lua value an adapter holds (nil for null or a released one).</summary>
+    public static void PushHeld(LuaState state, IntPtr L, object? o)
+    {
+        if (o is ILuaRefHolder h) PushRef(L, h.Ref);
+        else state.PushAny(L, o);
+    }
+
     public static void PushAny(IntPtr L, object? o) => LuaState.FromCall(L).PushAny(L, o);
 
     public static void PushArray(IntPtr L, IList? a) => LuaState.FromCall(L).PushArray(L, a);

@@ -351,7 +351,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <paramref name="top"/> + 1. On error the stack goes back to <paramref name="top"/> and a
     /// <see cref="LuaException"/> with the traceback is thrown.
     /// </summary>
-    internal void PCall(int top, int nargs, int nresults)
+    public void PCall(int top, int nargs, int nresults)
     {
         var status = lua_pcall(L, nargs, nresults, top + 1);
         if (status != 0) ThrowError(top);

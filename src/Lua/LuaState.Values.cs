@@ -138,8 +138,9 @@ public sealed unsafe partial class LuaState
     /// <summary>Sets a global to a bare C function, without the error trampoline.</summary>
     public void RegisterRawFunction(string name, delegate* unmanaged<IntPtr, int> fn)
     {
+        PushString(L, name);
         PushCFunction(fn);
-        fixed (byte* n = Encoding.UTF8.GetBytes(name + "\0")) lua_setfield(L, LUA_GLOBALSINDEX, n);
+        lua_rawset(L, LUA_GLOBALSINDEX);
     }
 
     // ---- objects ----

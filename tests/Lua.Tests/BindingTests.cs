@@ -137,6 +137,16 @@ public sealed class BindingTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_state_from_inside_Lua_is_refused()
+    {
+        Calc.Hook = _lua.Close;
+        var e = Assert.Throws<LuaException>(() => _lua.DoString("Calc.RunHook()"));
+        Assert.Contains("cannot be closed while Lua code runs", e.LuaMessage);
+        Assert.True(_lua.IsOpen);
+        Assert.False(_lua.IsRunning);
+    }
+
+    [Fact]
     public void Nested_failures_cross_both_boundaries_inside_pcall()
     {
         // Lua → C# → Lua → C# (throws), caught by the inner Lua pcall, then again by the outer one.

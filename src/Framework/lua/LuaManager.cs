@@ -245,6 +245,12 @@ public sealed class LuaManager : MonoBehaviour
     /// <summary>Destroys the driver, disposes the state and forgets the loader.</summary>
     public static void Close()
     {
+        if (lua is { IsRunning: true })
+        {
+            // Called from a script: the state is still on the stack, so it closes in the main-thread pass.
+            GameTools.RegisterMainThreadCallBack(Close);
+            return;
+        }
         if (loop) Destroy(loop!);
         loop = null;
         lua?.Dispose();

@@ -168,4 +168,58 @@ public sealed class LuaManagerTests : IDisposable
         Assert.Equal("Login", LuaManager.lua!.GetPath("chunk"));
         Assert.Equal(true, LuaManager.lua.GetPath("seen"));
     }
+
+    [Fact]
+    public void Lua_delegates_and_events_of_the_tool_facade()
+    {
+        StartLikeTheStartSequence();
+        _ = GameTools.Instance;
+        LuaManager.DoString(@"
+            ticks = 0 now = false
+            function tick() ticks = ticks + 1 end
+            GameTools.toolsUpdate:Add(tick)
+            GameTools.DelayInvoke(function() now = true end, 0)");
+        Assert.Equal(true, LuaManager.lua!.GetPath("now"));
+        _frames.Step(0.01f, 2);
+        LuaManager.DoString("GameTools.toolsUpdate:Remove(tick)");
+        _frames.Step(0.01f, 2);
+        Assert.Equal(2.0, Global("ticks"));
+    }
+
+    [Fact]
+    public void A_Lua_delegate_invoked_on_a_worker_thread_runs_in_the_main_thread_pass()
+    {
+        StartLikeTheStartSequence();
+        LuaManager.DoString("calls = 0 function bump() calls = calls + 1 end");
+        using var bump = LuaManager.GetFunction("bump")!;
+        var action = bump.GetDelegate<H_Action>();
+        var worker = new Thread(() => action());
+        worker.Start();
+        worker.Join();
+        Assert.Equal(0.0, Global("calls"));
+        GameTools.CallMainThreadCallBack();
+        Assert.Equal(1.0, Global("calls"));
+    }
+
+    [Fact]
+    public void A_second_manager_destroys_its_own_object()
+    {
+        var first = LuaManager.Instance;
+        var other = new Engine.GameObject("other");
+        other.AddComponent<LuaManager>();
+        _frames.Step(0.01f);
+        Assert.False(other);
+        Assert.Same(first, LuaManager.Instance);
+    }
+
+    [Fact]
+    public void Close_called_from_a_script_waits_for_the_main_thread_pass()
+    {
+        StartLikeTheStartSequence();
+        LuaManager.DoString("LuaManager.Close()");
+        Assert.NotNull(LuaManager.lua);
+        GameTools.CallMainThreadCallBack();
+        Assert.Null(LuaManager.lua);
+        Assert.Null(LuaManager.loop);
+    }
 }

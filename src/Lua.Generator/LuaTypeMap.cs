@@ -91,7 +91,7 @@ internal sealed class LuaTypeMap
         if (type.TypeKind == TypeKind.Enum && type is INamedTypeSymbol e)
         {
             var underlying = Name(e.EnumUnderlyingType!);
-            return new LuaTypeMap(R + "IsNumber(L, {i})", R + "CheckEnum<" + name + ">(L, {i})", N + "lua_pushnumber(L, (double)(" + underlying + ")({v}))");
+            return new LuaTypeMap(R + "IsNumber(L, {i})", "(" + name + ")(" + underlying + ")" + R + "CheckNumber(L, {i})", N + "lua_pushnumber(L, (double)(" + underlying + ")({v}))");
         }
         switch (name)
         {

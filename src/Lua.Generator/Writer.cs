@@ -44,7 +44,7 @@ internal sealed class Writer
 
     private string WriteAll()
     {
-        var ordered = _entries.OrderBy(e => Depth(e.Type)).ToList();
+        var ordered = Order(_entries);
         var classes = new StringBuilder();
         var register = new StringBuilder();
         var index = 0;
@@ -114,12 +114,32 @@ internal sealed class Writer
         return o.ToString();
     }
 
-    private int Depth(INamedTypeSymbol t)
+    /// <summary>
+    /// Registration order: a bound base before its derived classes (their metatables chain), and a class
+    /// whose Lua name is a prefix of another's before it (publishing the outer table would replace the inner).
+    /// Otherwise the list's own order.
+    /// </summary>
+    private List<LuaBindingGenerator.Entry> Order(List<LuaBindingGenerator.Entry> entries)
     {
-        var d = 0;
+        var done = new HashSet<LuaBindingGenerator.Entry>();
+        var result = new List<LuaBindingGenerator.Entry>();
+        bool Ready(LuaBindingGenerator.Entry e) =>
+            entries.All(o => o == e || done.Contains(o) ||
+                             !(IsBaseOf(o.Type, e.Type) || e.LuaName.StartsWith(o.LuaName + ".", System.StringComparison.Ordinal)));
+        while (result.Count < entries.Count)
+        {
+            var next = entries.FirstOrDefault(e => !done.Contains(e) && Ready(e)) ?? entries.First(e => !done.Contains(e));
+            done.Add(next);
+            result.Add(next);
+        }
+        return result;
+    }
+
+    private static bool IsBaseOf(INamedTypeSymbol candidate, INamedTypeSymbol t)
+    {
         for (var b = t.BaseType; b != null; b = b.BaseType)
-            if (_bound.Contains(b)) d++;
-        return d;
+            if (SymbolEqualityComparer.Default.Equals(b, candidate)) return true;
+        return false;
     }
 
     private INamedTypeSymbol? BoundBase(INamedTypeSymbol t)

@@ -31,6 +31,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("Dog.New('rex'):Fecth(nil, 3)", "ballx3")]
     [InlineData("Calc.Join('-', 1, 'a', true)", "1-a-True")]
     [InlineData("Calc.TypeName(Dog)", "Dog")]
+    [InlineData("Animal.Tag.New().Value", "tag")]
     public void Overloads_defaults_and_params_resolve_by_count_and_type(string expression, string expected) =>
         Assert.Equal(expected, Eval(expression));
 

@@ -23,4 +23,10 @@ public static partial class GameTools
         var z = canvas.transform is RectTransform rect ? rect.anchoredPosition3D.z : canvas.transform.localPosition.z;
         return new Vector3(ui.x, ui.y, z);
     }
+
+    /// <summary>
+    /// Renders <paramref name="camera"/> into an off-screen target of the rectangle's size and reads the
+    /// rectangle's pixels into a new RGBA texture; null (logged) for no camera or an empty rectangle.
+    /// </summary>
+    public static Texture2D? CaptureScreen(Camera camera, Rect rect) => SceneRenderer.CaptureCamera(camera, rect);
 }

@@ -51,4 +51,17 @@ public sealed class GameToolsScreenTests : IDisposable
         Assert.Equal(640f, point.x, 3);
         Assert.Equal(360f, point.y, 3);
     }
+
+    [Fact]
+    public void A_capture_has_the_rectangle_size_and_an_empty_rectangle_is_refused()
+    {
+        var camera = MakeCamera("shot", Vector3.zero, 5);
+        var texture = GameTools.CaptureScreen(camera, new Rect(0, 0, 64, 32))!;
+        Assert.Equal(64, texture.width);
+        Assert.Equal(32, texture.height);
+        Assert.Contains(frames.Log.Infos, line => line.StartsWith("Headless renderer: captured camera 'shot'"));
+
+        Assert.Null(GameTools.CaptureScreen(camera, new Rect(0, 0, 0, 10)));
+        Assert.Single(frames.Log.Errors);
+    }
 }

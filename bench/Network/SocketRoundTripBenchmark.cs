@@ -10,6 +10,8 @@ namespace Bench.Network;
 /// Goal: request/response round trips of 64-byte bodies on loopback, one outstanding request, through
 /// <see cref="TavrinClient.requestByte"/> and its per-frame pass, within 1.5x the time of a plain socket
 /// client that sends the same framed bytes to the same server and waits for each reply.
+/// A third figure, the same plain client reading on a thread of its own and handing each reply to the
+/// calling thread, shows what the hand-over to the main thread costs by itself.
 /// Figures are per round trip; round trips per second = 1 / mean.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,6 +21,10 @@ public class SocketRoundTripBenchmark
     private readonly byte[] body = new byte[64];
     private SocketLink link = null!;
     private Socket plain = null!;
+    private Socket handedOver = null!;
+    private Thread handOverReader = null!;
+    private int repliesHandedOver;
+    private int repliesAwaited;
     private byte[] framedRequest = null!;
     private byte[] reply = null!;
     private bool answered;
@@ -41,12 +47,39 @@ public class SocketRoundTripBenchmark
         BinaryPrimitives.WriteInt32LittleEndian(framedRequest.AsSpan(6), 1);
         BinaryPrimitives.WriteInt32LittleEndian(framedRequest.AsSpan(10), Route);
         reply = new byte[framedRequest.Length];
+
+        handedOver = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        handedOver.Connect(IPAddress.Loopback, link.Server.Port);
+        handOverReader = new Thread(ReadReplies) { IsBackground = true };
+        handOverReader.Start();
+    }
+
+    private void ReadReplies()
+    {
+        var buffer = new byte[1024];
+        var pending = 0;
+        while (true)
+        {
+            int n;
+            try
+            {
+                n = handedOver.Receive(buffer);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            if (n == 0) return;
+            for (pending += n; pending >= framedRequest.Length; pending -= framedRequest.Length)
+                Interlocked.Increment(ref repliesHandedOver);
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         plain.Dispose();
+        handedOver.Dispose();
         link.Dispose();
     }
 
@@ -55,6 +88,16 @@ public class SocketRoundTripBenchmark
     {
         plain.Send(framedRequest);
         ReadExactly(reply);
+    }
+
+    [Benchmark]
+    public void PlainSocketWithReceiveThread()
+    {
+        repliesAwaited++;
+        handedOver.Send(framedRequest);
+        while (Volatile.Read(ref repliesHandedOver) < repliesAwaited)
+        {
+        }
     }
 
     [Benchmark]

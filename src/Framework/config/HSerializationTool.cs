@@ -18,10 +18,8 @@ public static class HSerializationTool
             {
                 if (m_DecoderInstance != null) return m_DecoderInstance;
                 var map = new Dictionary<string, DataDecoderBase>();
-                foreach (var type in typeof(DataDecoderBase).Assembly.GetTypes())
+                foreach (var decoder in GameTools.GetAssignableTypeInstance<DataDecoderBase>(typeof(DataDecoderBase).Assembly))
                 {
-                    if (type.IsAbstract || !typeof(DataDecoderBase).IsAssignableFrom(type)) continue;
-                    var decoder = (DataDecoderBase)Activator.CreateInstance(type)!;
                     map.TryAdd(decoder.DataDecoderName, decoder);
                 }
                 return m_DecoderInstance = map;

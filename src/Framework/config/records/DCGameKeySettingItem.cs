@@ -1,0 +1,12 @@
+namespace Framework;
+
+/// <summary>One game key of a group: its display name and index.</summary>
+[CNode]
+public class DCGameKeySettingItem
+{
+    [CNode]
+    public string displayName = null!;
+
+    [CNode]
+    public int index;
+}

@@ -1,0 +1,218 @@
+using Engine.SceneManagement;
+
+namespace Engine;
+
+/// <summary>
+/// Drives the life-cycle callbacks: activation and deactivation of subtrees, destruction, the queue
+/// of behaviours waiting for Start, and the per-frame call lists. <see cref="FrameLoop"/> says when.
+/// </summary>
+internal static class LifeCycle
+{
+    private static readonly List<MonoBehaviour> PendingStart = new();
+    private static readonly Stack<List<GameObject>> NodeLists = new();
+
+    public static readonly CallbackList FixedUpdateCalls = new(FrameCallback.FixedUpdate);
+    public static readonly CallbackList UpdateCalls = new(FrameCallback.Update);
+    public static readonly CallbackList LateUpdateCalls = new(FrameCallback.LateUpdate);
+
+    /// <summary>A behaviour became enabled and active: before its first Start it waits for one, after it takes its frame calls.</summary>
+    public static void Enlist(MonoBehaviour b)
+    {
+        if (!b.StartCalled)
+        {
+            if (!b.StartQueued)
+            {
+                b.StartQueued = true;
+                PendingStart.Add(b);
+            }
+            return;
+        }
+        AddFrameCalls(b);
+    }
+
+    public static void Delist(MonoBehaviour b)
+    {
+        if (b.UpdateSlot >= 0) UpdateCalls.Remove(b);
+        if (b.LateUpdateSlot >= 0) LateUpdateCalls.Remove(b);
+        if (b.FixedUpdateSlot >= 0) FixedUpdateCalls.Remove(b);
+    }
+
+    /// <summary>Runs Start for every behaviour waiting for it, including those enabled by another Start.</summary>
+    public static void RunPendingStarts()
+    {
+        if (PendingStart.Count == 0) return;
+        for (var i = 0; i < PendingStart.Count; i++)
+        {
+            var b = PendingStart[i];
+            b.StartQueued = false;
+            // Disabled before its Start: it is queued again when enabled.
+            if (b.IsDestroyed || !b.EnabledState || b.StartCalled) continue;
+            b.StartCalled = true;
+            if (b.Methods.Has(LifeCycleMethods.Start))
+            {
+                try { b.InvokeStart(); }
+                catch (Exception e) { Debug.LogException(e, b); }
+            }
+            if (b.EnabledState && !b.IsDestroyed) AddFrameCalls(b);
+        }
+        PendingStart.Clear();
+    }
+
+    private static void AddFrameCalls(MonoBehaviour b)
+    {
+        var m = b.Methods;
+        if (m.Has(LifeCycleMethods.Update)) UpdateCalls.Add(b);
+        if (m.Has(LifeCycleMethods.LateUpdate)) LateUpdateCalls.Add(b);
+        if (m.Has(LifeCycleMethods.FixedUpdate)) FixedUpdateCalls.Add(b);
+    }
+
+    /// <summary>
+    /// Flips the active-in-hierarchy state of an object and of the descendants that follow it, then
+    /// runs Awake/OnEnable (or OnDisable) per object in hierarchy order, per component in list order.
+    /// </summary>
+    public static void ChangeHierarchyActive(GameObject root, bool active)
+    {
+        var nodes = RentNodes();
+        try
+        {
+            CollectFollowers(root, active, nodes);
+            foreach (var n in nodes) n.ActiveInHierarchyFlag = active;
+            foreach (var n in nodes)
+            {
+                var components = n.ComponentList;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    // A callback may have flipped the object back or destroyed it.
+                    if (n.IsDestroyed || n.ActiveInHierarchyFlag != active) break;
+                    var c = components[i];
+                    if (active) c.Activate();
+                    else c.Deactivate();
+                }
+            }
+        }
+        finally
+        {
+            ReturnNodes(nodes);
+        }
+    }
+
+    private static void CollectFollowers(GameObject node, bool active, List<GameObject> nodes)
+    {
+        nodes.Add(node);
+        foreach (var child in node.transform.Children)
+        {
+            var go = child.gameObject;
+            if (active ? go.activeSelf : go.ActiveInHierarchyFlag) CollectFollowers(go, active, nodes);
+        }
+    }
+
+    /// <summary>Destroys an object with its subtree: OnDisable for the active, OnDestroy for the awoken, then detach.</summary>
+    public static void DestroyGameObject(GameObject go)
+    {
+        if (go.IsDestroyed || go.Destroying) return;
+        var nodes = RentNodes();
+        try
+        {
+            CollectAll(go, nodes);
+            foreach (var n in nodes) n.Destroying = true;
+            if (go.ActiveInHierarchyFlag) DeactivateForDestroy(nodes);
+            foreach (var n in nodes)
+            {
+                foreach (var c in n.ComponentList.ToArray())
+                {
+                    if (c.IsDestroyed) continue;
+                    try { c.RunDestroyCallbacks(); }
+                    catch (Exception e) { Debug.LogException(e, c); }
+                }
+            }
+            go.transform.DetachForDestroy();
+            foreach (var n in nodes)
+            {
+                foreach (var c in n.ComponentList) c.MarkDestroyed();
+                n.MarkDestroyed();
+            }
+        }
+        finally
+        {
+            ReturnNodes(nodes);
+        }
+    }
+
+    private static void DeactivateForDestroy(List<GameObject> nodes)
+    {
+        var active = new List<GameObject>();
+        foreach (var n in nodes)
+            if (n.ActiveInHierarchyFlag) active.Add(n);
+        foreach (var n in active) n.ActiveInHierarchyFlag = false;
+        foreach (var n in active)
+        {
+            foreach (var c in n.ComponentList.ToArray())
+            {
+                if (c.IsDestroyed) continue;
+                c.Deactivate();
+            }
+        }
+    }
+
+    private static void CollectAll(GameObject node, List<GameObject> nodes)
+    {
+        nodes.Add(node);
+        foreach (var child in node.transform.Children) CollectAll(child.gameObject, nodes);
+    }
+
+    public static void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Transform)
+        {
+            Debug.LogError($"Can't destroy Transform component of '{c.name}'. If you want to destroy the game object, please call 'Destroy' on the game object instead.", c);
+            return;
+        }
+        var go = c.gameObject;
+        if (go is not null)
+        {
+            c.RunDestroyCallbacks();
+            go.RemoveComponent(c);
+        }
+        c.MarkDestroyed();
+    }
+
+    /// <summary>Calls OnApplicationPause or OnApplicationQuit on every active behaviour that overrides it.</summary>
+    public static void BroadcastApplicationEvent(LifeCycleMethods method, bool paused = false)
+    {
+        var behaviours = new List<MonoBehaviour>();
+        var all = new List<MonoBehaviour>();
+        foreach (var root in SceneManager.AllRootObjects())
+        {
+            root.GetComponentsInChildren(false, behaviours);
+            all.AddRange(behaviours);
+        }
+        foreach (var b in all)
+        {
+            if (b.IsDestroyed || !b.EnabledState || !b.Methods.Has(method)) continue;
+            try
+            {
+                if (method == LifeCycleMethods.OnApplicationQuit) b.InvokeApplicationQuit();
+                else b.InvokeApplicationPause(paused);
+            }
+            catch (Exception e) { Debug.LogException(e, b); }
+        }
+    }
+
+    private static List<GameObject> RentNodes() => NodeLists.Count > 0 ? NodeLists.Pop() : new List<GameObject>();
+
+    private static void ReturnNodes(List<GameObject> nodes)
+    {
+        nodes.Clear();
+        NodeLists.Push(nodes);
+    }
+
+    internal static void ResetForTests()
+    {
+        PendingStart.Clear();
+        FixedUpdateCalls.Clear();
+        UpdateCalls.Clear();
+        LateUpdateCalls.Clear();
+        NodeLists.Clear();
+    }
+}

@@ -1,0 +1,104 @@
+namespace Engine;
+
+/// <summary>
+/// Runs the frame loop: stepped one frame at a time or for a number of frames with a chosen delta
+/// (headless), or in a window until it closes. Real time comes from the clock; a
+/// <see cref="ManualClock"/> (the default) moves by each stepped frame's delta.
+/// </summary>
+public sealed class EngineHost
+{
+    private const float FirstWindowFrameDelta = 1f / 60f;
+    private bool _shutDown;
+
+    public EngineHost(IFrameRenderer? renderer = null, IClock? clock = null)
+    {
+        Renderer = renderer ?? new NullFrameRenderer();
+        Clock = clock ?? new ManualClock();
+        Time.UseClock(Clock);
+        Application.isPlaying = true;
+    }
+
+    public IFrameRenderer Renderer { get; }
+
+    public IClock Clock { get; }
+
+    /// <summary>Frames run by this host.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Sets the screen size a headless run reports (the window's size wins in a windowed run).</summary>
+    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds; with a screenshot path, writes the frame drawn.</summary>
+    public void Step(float deltaTime, string? screenshotPath = null)
+    {
+        if (Clock is ManualClock manual) manual.Advance(deltaTime);
+        FrameLoop.RunFrame(deltaTime, Renderer, screenshotPath);
+        FramesRun++;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames (fewer if the application quits); the last one is written to <paramref name="screenshotPath"/>.</summary>
+    public void RunFrames(int frames, float deltaTime, string? screenshotPath = null)
+    {
+        for (var i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            Step(deltaTime, i == frames - 1 ? screenshotPath : null);
+        }
+    }
+
+    /// <summary>
+    /// Runs in a window until it is closed, the application quits, or <paramref name="frames"/> frames
+    /// have run (0: no limit); then quits. The last of a limited run is written to <paramref name="screenshotPath"/>.
+    /// </summary>
+    public void RunWindow(IHostWindow window, int width, int height, string title, int frames = 0, string? screenshotPath = null)
+    {
+        window.Open(width, height, title);
+        var pacing = int.MinValue;
+        var last = Clock.Seconds;
+        var frame = 0;
+        while (!window.ShouldClose && !Application.QuitRequested && (frames <= 0 || frame < frames))
+        {
+            if (Application.targetFrameRate != pacing)
+            {
+                pacing = Application.targetFrameRate;
+                window.SetFramePacing(pacing <= 0, pacing);
+            }
+            var now = Clock.Seconds;
+            var delta = frame == 0 ? FirstWindowFrameDelta : (float)(now - last);
+            last = now;
+            window.BeginFrame();
+            Screen.SetSize(window.Width, window.Height);
+            frame++;
+            FrameLoop.RunFrame(delta, Renderer, frames > 0 && frame == frames ? screenshotPath : null);
+            FramesRun++;
+            window.EndFrame();
+        }
+        Shutdown();
+    }
+
+    /// <summary>Tells every active behaviour the application paused or resumed.</summary>
+    public void SetPaused(bool paused) => LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationPause, paused);
+
+    /// <summary>Ends the run once: OnApplicationQuit on every active behaviour, then <see cref="Application.quitting"/>.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
+        Application.RaiseQuitting();
+        Application.isPlaying = false;
+    }
+
+    /// <summary>Puts every process-wide engine state back to a fresh start (tests call this first).</summary>
+    internal static void ResetForTests()
+    {
+        SceneManagement.SceneManager.ResetForTests();
+        LifeCycle.ResetForTests();
+        CoroutineScheduler.ResetForTests();
+        DestroyQueue.ResetForTests();
+        FrameLoop.ResetForTests();
+        Time.ResetForTests();
+        Screen.ResetForTests();
+        Application.ResetForTests();
+        Debug.ResetForTests();
+    }
+}

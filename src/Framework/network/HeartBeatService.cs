@@ -1,0 +1,112 @@
+namespace Framework;
+
+/// <summary>
+/// Sends a heartbeat every interval on a timer thread, measures the round trip to the next package and
+/// ends the connection when nothing has arrived for more than twice the interval. Times come from a
+/// monotonic clock, so a change of the wall clock neither fakes nor hides a time-out.
+/// </summary>
+public sealed class HeartBeatService
+{
+    private volatile bool ping;
+    private long lastPingTime;
+    private readonly int interval;
+    private int timeout;
+    private Timer? timer;
+    private long lastTime;
+    private readonly Protocol protocol;
+
+    private readonly int minimumInterval;
+    private readonly Func<long> clock;
+    private readonly object timerGate = new();
+
+    /// <summary>A service of <paramref name="interval"/> seconds for a protocol; not started.</summary>
+    public HeartBeatService(int interval, Protocol protocol)
+        : this(interval, 1000, MonotonicMilliseconds, protocol)
+    {
+    }
+
+    // unitMSec is the length of one interval unit: a second in play, a few milliseconds in tests.
+    internal HeartBeatService(int interval, int unitMSec, Func<long> clock, Protocol protocol)
+    {
+        this.interval = (int)Math.Clamp((long)interval * unitMSec, int.MinValue, int.MaxValue);
+        minimumInterval = unitMSec;
+        this.clock = clock;
+        this.protocol = protocol;
+        lastTime = clock();
+    }
+
+    /// <summary>The heartbeat period in milliseconds.</summary>
+    public int Interval => interval;
+
+    /// <summary>Milliseconds since the last reset, as measured at the last tick.</summary>
+    public int Timeout => Volatile.Read(ref timeout);
+
+    internal bool Running
+    {
+        get { lock (timerGate) return timer is not null; }
+    }
+
+    /// <summary>Starts ticking every interval; an interval under one second starts nothing.</summary>
+    public void start()
+    {
+        if (interval < minimumInterval) return;
+        Volatile.Write(ref timeout, 0);
+        Volatile.Write(ref lastTime, clock());
+        lock (timerGate)
+        {
+            timer?.Dispose();
+            timer = new Timer(_ => sendHeartBeat(), null, interval, interval);
+        }
+    }
+
+    /// <summary>Stops and releases the timer; stopping again does nothing.</summary>
+    public void stop()
+    {
+        lock (timerGate)
+        {
+            timer?.Dispose();
+            timer = null;
+        }
+    }
+
+    /// <summary>Takes the round trip of a pending heartbeat and, unless the client breaks it, restarts the time-out.</summary>
+    public void resetTimeout()
+    {
+        var now = clock();
+        if (ping)
+        {
+            ping = false;
+            protocol.getTavrinClient().ping = (int)Math.Min(now - Volatile.Read(ref lastPingTime), int.MaxValue);
+        }
+        if (protocol.getTavrinClient().breakHB) return;
+        Volatile.Write(ref timeout, 0);
+        Volatile.Write(ref lastTime, now);
+    }
+
+    /// <summary>One tick: disconnects after more than twice the interval without a package, else sends a heartbeat.</summary>
+    public void sendHeartBeat()
+    {
+        // Runs on a timer thread: nothing may escape it.
+        try
+        {
+            var now = clock();
+            var elapsed = (int)Math.Min(now - Volatile.Read(ref lastTime), int.MaxValue);
+            Volatile.Write(ref timeout, elapsed);
+            if (elapsed > 2L * interval)
+            {
+                protocol.getTavrinClient().disconnect(DisconnectReason.eHeartBeatServiceTimeOut);
+                stop();
+                return;
+            }
+            Volatile.Write(ref lastPingTime, now);
+            ping = true;
+            protocol.send(PackageType.PKG_HEARTBEAT);
+        }
+        catch (Exception e)
+        {
+            DbgManager.LogError("Socket Error:" + e);
+        }
+    }
+
+    internal static long MonotonicMilliseconds() => Environment.TickCount64;
+}

@@ -1,0 +1,184 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Framework;
+
+public sealed partial class TavrinClient
+{
+    /// <summary>Starts connecting on a new thread; <paramref name="callback"/> runs on the main thread once the TCP link is up.</summary>
+    public void initClientThread(H_Action? callback)
+    {
+        // A disposed client cannot be disposed again, so a link it opened could never be closed:
+        // AddNewClient gives a fresh client for the address instead.
+        if (disposed)
+        {
+            DbgManager.LE("Client disposed, make a new one with AddNewClient: " + Key);
+            return;
+        }
+        timeoutEvent.Reset();
+        var thread = new Thread(() => ConnectSequence(callback))
+        {
+            IsBackground = true,
+            Name = "Net-Connect " + Key,
+        };
+        thread.Start();
+    }
+
+    /// <summary>Starts the handshake with the bytes as handshake body; false, with a log line, when not connected or the bytes are no handshake.</summary>
+    public bool connect(byte[] bytes, H_Action<byte[]>? callback)
+    {
+        try
+        {
+            var p = CurrentProtocol ?? throw new InvalidOperationException("The client is not connected: " + Key);
+            BuildInProto.handshake.Parser.ParseFrom(bytes);
+            p.start(bytes, callback);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Engine.Debug.Log(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Replaces the heartbeat with one of <paramref name="interval"/> seconds.</summary>
+    public void StartHeartBeat(int interval) => CurrentProtocol?.StartHeartBeat(interval);
+
+    private void ConnectSequence(H_Action? callback)
+    {
+        Socket? created = null;
+        try
+        {
+            NetWorkChanged(NetWorkState.CONNECTING);
+            if (!IPAddress.TryParse(clientHost, out var address))
+            {
+                address = Dns.GetHostAddresses(clientHost).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork)
+                    ?? throw new SocketException((int)SocketError.HostNotFound);
+            }
+            created = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            lock (gate)
+            {
+                if (disposed) return;
+                socket = created;
+            }
+            var args = new SocketAsyncEventArgs { RemoteEndPoint = new IPEndPoint(address, clientPort) };
+            args.Completed += (_, a) => OnConnectCompleted(created, a, callback);
+            if (!created.ConnectAsync(args)) OnConnectCompleted(created, args, callback);
+
+            timeoutEvent.WaitOne(timeoutMSec);
+            bool timedOut;
+            lock (gate) timedOut = TrySetState(NetWorkState.CONNECTING, NetWorkState.TIMEOUT);
+            if (timedOut)
+            {
+                Dispose();
+                // A connect still pending now fails, and its completion finds the state moved on.
+                created.Close();
+            }
+        }
+        catch
+        {
+            TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
+        }
+    }
+
+    private void OnConnectCompleted(Socket connecting, SocketAsyncEventArgs args, H_Action? callback)
+    {
+        try
+        {
+            if (args.SocketError != SocketError.Success)
+            {
+                TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
+                Dispose();
+                return;
+            }
+            // Only a client still connecting takes the link: after a time-out or disposal a late
+            // completion must not revive it.
+            bool taken;
+            lock (gate)
+            {
+                taken = !disposed && socket == connecting && netWorkState == NetWorkState.CONNECTING;
+                if (taken)
+                {
+                    protocol = new Protocol(this, connecting);
+                    TrySetState(NetWorkState.CONNECTING, NetWorkState.CONNECTED);
+                }
+            }
+            if (!taken)
+            {
+                connecting.Close();
+                return;
+            }
+            if (callback is not null) callBackCQ.Enqueue(callback);
+        }
+        catch
+        {
+            // Any other failure ends the completion without further effect.
+        }
+        finally
+        {
+            args.Dispose();
+            timeoutEvent.Set();
+        }
+    }
+
+    // The state is set at once; the handlers registered when the queued action runs are called with it.
+    private void NetWorkChanged(NetWorkState newState)
+    {
+        Volatile.Write(ref state, (int)newState);
+        QueueStateChanged(newState);
+    }
+
+    private bool TrySetState(NetWorkState from, NetWorkState to)
+    {
+        if (Interlocked.CompareExchange(ref state, (int)to, (int)from) != (int)from) return false;
+        QueueStateChanged(to);
+        return true;
+    }
+
+    private void QueueStateChanged(NetWorkState newState)
+    {
+        if (NetWorkStateChangedEvent is null) return;
+        callBackCQ.Enqueue(() => NetWorkStateChangedEvent?.Invoke(newState));
+    }
+
+    /// <summary>Makes the state DISCONNECTED, queues the disconnect handlers with the reason, then disposes the client.</summary>
+    public void disconnect(DisconnectReason _reason)
+    {
+        NetWorkChanged(NetWorkState.DISCONNECTED);
+        callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
+        Dispose();
+    }
+
+    /// <summary>
+    /// Closes the protocol, drops every callback and handler, shuts down and closes the socket and leaves
+    /// the registry; the first call does the work, from any thread.
+    /// </summary>
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref disposedMark, 1) != 0) return;
+        Protocol? p;
+        Socket? s;
+        lock (gate)
+        {
+            p = protocol;
+            s = socket;
+        }
+        try
+        {
+            p?.close();
+            eventManager.Dispose();
+            if (s is not null)
+            {
+                s.Shutdown(SocketShutdown.Both);
+                s.Close();
+                lock (gate) socket = null;
+            }
+            // Only this client's own entry: a replacement registered under the key stays.
+            clinetInstanceDic.TryRemove(new KeyValuePair<string, TavrinClient>(Key, this));
+        }
+        catch (Exception e)
+        {
+            Engine.Debug.LogError(e.Message);
+        }
+    }
+}

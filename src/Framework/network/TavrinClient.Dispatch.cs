@@ -1,0 +1,34 @@
+namespace Framework;
+
+public sealed partial class TavrinClient
+{
+    /// <summary>
+    /// The per-frame pass: queued actions (state changes, connect and disconnect callbacks), then byte
+    /// callbacks (the handshake reply), then server messages. A failing callback ends the pass; what is
+    /// still queued waits for the next frame.
+    /// </summary>
+    public void Update()
+    {
+        try
+        {
+            while (callBackCQ.TryDequeue(out var action)) action();
+            while (bytesCallBackCQ.TryDequeue(out var pair)) pair.t2(pair.t1);
+            while (processMessageCQ.TryDequeue(out var message))
+            {
+                switch (message.type)
+                {
+                    case MessageType.MSG_PUSH:
+                        eventManager.InvokeOnEvent(message.route, message);
+                        break;
+                    case MessageType.MSG_RESPONSE:
+                        eventManager.InvokeCallBack(message.id, message);
+                        break;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Engine.Debug.LogException(e);
+        }
+    }
+}

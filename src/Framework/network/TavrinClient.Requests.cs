@@ -1,0 +1,68 @@
+using Google.Protobuf;
+
+namespace Framework;
+
+public sealed partial class TavrinClient
+{
+    /// <summary>Sends a request of a message object; <paramref name="action"/> receives the response.</summary>
+    public void request(int route, IMessage msg, H_Action<Message>? action)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
+        var id = reqId;
+        CurrentProtocol?.send(route, id, msg);
+        Registered(id, action);
+    }
+
+    /// <summary>Sends a request with an empty body; <paramref name="action"/> receives the response.</summary>
+    public void request(int route, H_Action<Message>? action) => requestByte(route, Array.Empty<byte>(), action);
+
+    /// <summary>Sends a request whose body is <paramref name="data"/> unchanged.</summary>
+    public void requestByte(int route, byte[] data, H_Action<Message>? action) => RequestBytes(route, data, action);
+
+    /// <summary>Sends a notification (no response) whose body is <paramref name="msgBytes"/>.</summary>
+    public void notify(int route, byte[] msgBytes) => CurrentProtocol?.send(route, 0, msgBytes);
+
+    /// <summary>Adds a push handler for a route.</summary>
+    public void on(int route, H_Action<Message>? action) => eventManager.AddOnEvent(route, action);
+
+    internal void RequestBytes(int route, ReadOnlySpan<byte> body, H_Action<Message>? action)
+    {
+        var id = reqId;
+        CurrentProtocol?.send(route, id, body);
+        Registered(id, action);
+    }
+
+    // The callback is registered only once the request has been encoded, so a failing encode uses up
+    // no identifier. A dropped request (not yet working) still registers and consumes one.
+    private void Registered(int id, H_Action<Message>? action)
+    {
+        eventManager.AddCallBack(id, action);
+        // Identifiers run 1 .. 2147483646; 0 marks a notification on the wire.
+        reqId = id + 1 == int.MaxValue ? 1 : id + 1;
+    }
+
+    /// <summary>Queues an action for the main thread.</summary>
+    public void AddMainThreadCallBack(H_Action callBack) => callBackCQ.Enqueue(callBack);
+
+    /// <summary>Queues a byte callback with its data for the main thread.</summary>
+    public void AddMainThreadCallBack_Byte(H_Action<byte[]> callBack, byte[] data) =>
+        bytesCallBackCQ.Enqueue(new ParamStruct<byte[], H_Action<byte[]>>(data, callBack));
+
+    /// <summary>Queues a decoded server message for dispatch on the main thread.</summary>
+    public void AddProcessMessage(Message msg) => processMessageCQ.Enqueue(msg);
+
+    /// <summary>Accepts a battle-log line and keeps nothing.</summary>
+    public void AddBattleLog(string messageType, string head, string body, string unit1, string? unit2 = null)
+    {
+    }
+
+    /// <summary>Accepts a network-log line and keeps nothing.</summary>
+    public void AddNetMessage(string messageType, string head, string body)
+    {
+    }
+
+    /// <summary>Does nothing: no network log is kept.</summary>
+    public void ClearNetMessage()
+    {
+    }
+}

@@ -1,0 +1,175 @@
+namespace Lua;
+
+/// <summary>
+/// The Lua half of the runtime, run once per state. C# functions never raise Lua errors themselves (a Lua
+/// error unwinding through managed frames would tear the process down); they return the error marker and
+/// a message, and the small Lua functions below raise it. Class tables, metatables and event proxies are
+/// wired here too, so the lookups from Lua stay in Lua.
+/// </summary>
+internal static class LuaBootstrap
+{
+    public const string Source = """
+local ERR = ...
+local error, rawget, setmetatable, tostring, type = error, rawget, setmetatable, tostring, type
+local traceback = debug.traceback
+local B = {}
+
+function B.wrap(f, n)
+  if n == 0 then
+    return function(...) local a, b = f(...) if a == ERR then error(b, 2) end end
+  elseif n == 1 then
+    return function(...) local a, b = f(...) if a == ERR then error(b, 2) end return a end
+  elseif n == 2 then
+    return function(...) local a, b = f(...) if a == ERR then error(b, 2) end return a, b end
+  elseif n == 3 then
+    return function(...) local a, b, c = f(...) if a == ERR then error(b, 2) end return a, b, c end
+  end
+  local function check(a, ...)
+    if a == ERR then error((...), 2) end
+    return a, ...
+  end
+  return function(...) return check(f(...)) end
+end
+
+function B.handler(e)
+  if type(e) ~= "string" then e = tostring(e) end
+  B.tb = traceback("", 2):sub(2)
+  return e
+end
+
+function B.class(name, ct, mt, methods, getters, setters, sget, sset, basemt, basect)
+  if basemt then
+    setmetatable(methods, { __index = basemt.__methods })
+    setmetatable(getters, { __index = basemt.__getters })
+    setmetatable(setters, { __index = basemt.__setters })
+  end
+  mt.__methods, mt.__getters, mt.__setters, mt.__name = methods, getters, setters, name
+  mt.__index = function(self, k)
+    local v = methods[k]
+    if v ~= nil then return v end
+    local g = getters[k]
+    if g ~= nil then
+      local a, b = g(self)
+      if a == ERR then error(b, 2) end
+      return a
+    end
+    return nil
+  end
+  mt.__newindex = function(self, k, v)
+    local s = setters[k]
+    if s == nil then error("no writable member '" .. tostring(k) .. "' in " .. name, 2) end
+    local a, b = s(self, v)
+    if a == ERR then error(b, 2) end
+  end
+  if basect then setmetatable(sget, { __index = getmetatable(basect).__sget }) end
+  if basect then setmetatable(sset, { __index = getmetatable(basect).__sset }) end
+  setmetatable(ct, {
+    __sget = sget, __sset = sset, __name = name,
+    __index = function(t, k)
+      local g = sget[k]
+      if g ~= nil then
+        local a, b = g()
+        if a == ERR then error(b, 2) end
+        return a
+      end
+      if basect then return basect[k] end
+      return nil
+    end,
+    __newindex = function(t, k, v)
+      local s = sset[k]
+      if s == nil then error("no writable static member '" .. tostring(k) .. "' in " .. name, 2) end
+      local a, b = s(v)
+      if a == ERR then error(b, 2) end
+    end,
+  })
+end
+
+local function eventproxy(add, remove)
+  local mt = { __index = {
+    Add = function(e, f) add(e[1], f) end,
+    Remove = function(e, f) remove(e[1], f) end,
+  } }
+  return mt
+end
+
+function B.event(add, remove)
+  local mt = eventproxy(add, remove)
+  return function(self) return setmetatable({ self }, mt) end
+end
+
+function B.staticevent(add, remove)
+  local mt = { __index = {
+    Add = function(e, f) add(f) end,
+    Remove = function(e, f) remove(f) end,
+  } }
+  local proxy = setmetatable({}, mt)
+  return function() return proxy end
+end
+
+function B.get(t, k) return t[k] end
+function B.set(t, k, v) t[k] = v end
+
+function B.path(name)
+  local v = _G
+  for part in name:gmatch("[^%.]+") do
+    if type(v) ~= "table" then return nil end
+    v = v[part]
+  end
+  return v
+end
+
+function B.setpath(name, value)
+  local t, last = _G, nil
+  for part in name:gmatch("[^%.]+") do
+    if last then
+      local n = rawget(t, last)
+      if n == nil then n = {} t[last] = n end
+      t = n
+    end
+    last = part
+  end
+  t[last] = value
+end
+
+function B.cotraceback(co, msg) return traceback(co, msg) end
+
+function B.reload(name)
+  package.loaded[name] = nil
+  return require(name)
+end
+
+return B
+""";
+
+    /// <summary>Coroutine support on top of the C# scheduler's wait entries.</summary>
+    public const string Coroutines = """
+local schedule, unschedule = ...
+local create, resume, running, yield, status = coroutine.create, coroutine.resume, coroutine.running, coroutine.yield, coroutine.status
+local traceback, error = debug.traceback, error
+
+function coroutine.start(f, ...)
+  local co = create(f)
+  local ok, err = resume(co, ...)
+  if not ok then error(traceback(co, err), 0) end
+  return co
+end
+
+function coroutine.wait(seconds)
+  local co = running()
+  if co == nil then error("coroutine.wait outside a coroutine", 2) end
+  schedule(co, seconds or 0, 0)
+  return yield()
+end
+
+function coroutine.waitframes(count)
+  local co = running()
+  if co == nil then error("coroutine.waitframes outside a coroutine", 2) end
+  schedule(co, 0, count or 1)
+  return yield()
+end
+
+function coroutine.stop(co)
+  if co ~= nil then unschedule(co) end
+end
+""";
+}

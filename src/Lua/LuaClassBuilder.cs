@@ -1,0 +1,117 @@
+using static Lua.LuaNative;
+
+namespace Lua;
+
+/// <summary>
+/// Builds one class table and its instance metatable; the generated wrappers call this while they
+/// register. Static members go on the class table, instance members on tables the metatable reads,
+/// chained to the nearest registered base class.
+/// </summary>
+public sealed unsafe class LuaClassBuilder
+{
+    private readonly LuaState _state;
+    private readonly Type _type;
+    private readonly string _name;
+    private readonly Type? _baseType;
+    private readonly int _ct, _mt, _methods, _getters, _setters, _sget, _sset;
+
+    internal LuaClassBuilder(LuaState state, Type type, string luaName, Type? baseType)
+    {
+        _state = state;
+        _type = type;
+        _name = luaName;
+        _baseType = baseType;
+        var L = state.L;
+        int NewRef() { lua_newtable(L); return state.RefTop(); }
+        _ct = NewRef(); _mt = NewRef(); _methods = NewRef(); _getters = NewRef();
+        _setters = NewRef(); _sget = NewRef(); _sset = NewRef();
+    }
+
+    private void SetIn(int tableRef, string name, delegate* unmanaged<IntPtr, int> fn, int results, bool wrap)
+    {
+        var L = _state.L;
+        lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
+        LuaState.PushString(L, name);
+        if (wrap) _state.PushFunction(fn, results);
+        else _state.PushCFunction(fn);
+        lua_rawset(L, -3);
+        lua_pop(L, 1);
+    }
+
+    /// <summary>A static method (all overloads in one function).</summary>
+    public void Static(string name, delegate* unmanaged<IntPtr, int> fn, int results) => SetIn(_ct, name, fn, results, true);
+
+    /// <summary>An instance method (all overloads in one function); Lua calls it with ':'.</summary>
+    public void Method(string name, delegate* unmanaged<IntPtr, int> fn, int results) => SetIn(_methods, name, fn, results, true);
+
+    /// <summary>An instance property or field read (one result).</summary>
+    public void Getter(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_getters, name, fn, 1, false);
+
+    public void Setter(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_setters, name, fn, 0, false);
+
+    public void StaticGetter(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_sget, name, fn, 1, false);
+
+    public void StaticSetter(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_sset, name, fn, 0, false);
+
+    /// <summary>An instance event: <c>obj.Name:Add(f)</c> and <c>obj.Name:Remove(f)</c>.</summary>
+    public void Event(string name, delegate* unmanaged<IntPtr, int> add, delegate* unmanaged<IntPtr, int> remove) =>
+        SetEvent(_getters, name, add, remove, "event");
+
+    /// <summary>A static event: <c>Class.Name:Add(f)</c> and <c>Class.Name:Remove(f)</c>.</summary>
+    public void StaticEvent(string name, delegate* unmanaged<IntPtr, int> add, delegate* unmanaged<IntPtr, int> remove) =>
+        SetEvent(_sget, name, add, remove, "staticevent");
+
+    private void SetEvent(int tableRef, string name, delegate* unmanaged<IntPtr, int> add, delegate* unmanaged<IntPtr, int> remove, string maker)
+    {
+        var L = _state.L;
+        var top = lua_gettop(L);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
+        LuaState.PushString(L, name);
+        _state.PushHandler();
+        _state.PushBootstrap(maker);
+        _state.PushFunction(add, 0);
+        _state.PushFunction(remove, 0);
+        _state.PCall(top + 2, 2, 1);
+        lua_remove(L, -2); // the handler
+        lua_rawset(L, -3);
+        lua_settop(L, top);
+    }
+
+    /// <summary>Wires the tables, publishes the class table under its Lua name and registers the metatable.</summary>
+    public void End()
+    {
+        var L = _state.L;
+        var top = lua_gettop(L);
+        _state.PushHandler();
+        _state.PushBootstrap("class");
+        LuaState.PushString(L, _name);
+        foreach (var r in new[] { _ct, _mt, _methods, _getters, _setters, _sget, _sset }) lua_rawgeti(L, LUA_REGISTRYINDEX, r);
+        var hasBase = _baseType != null && _state.TryGetMetatable(_baseType, out _);
+        if (hasBase)
+        {
+            _state.TryGetMetatable(_baseType!, out var baseMt);
+            lua_rawgeti(L, LUA_REGISTRYINDEX, baseMt);
+            lua_rawgeti(L, LUA_REGISTRYINDEX, _state.ClassTableRef(_baseType!));
+        }
+        else { lua_pushnil(L); lua_pushnil(L); }
+        _state.PCall(top, 10, 0);
+        lua_settop(L, top);
+
+        // the class table's metatable carries the System.Type, so Lua can pass the class where a Type is asked
+        lua_rawgeti(L, LUA_REGISTRYINDEX, _ct);
+        lua_getmetatable(L, -1);
+        LuaState.PushString(L, "__type");
+        _state.PushObject(L, _type);
+        lua_rawset(L, -3);
+        lua_settop(L, top);
+
+        _state.FillObjectMetatable(_mt, _name);
+        _state.AddClass(_type, _mt, _ct);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, _ct);
+        var ct = _state.ToTable(L, -1)!;
+        lua_settop(L, top);
+        _state.SetPath(_name, ct);
+        ct.Dispose();
+        foreach (var r in new[] { _methods, _getters, _setters, _sget, _sset }) luaL_unref(L, LUA_REGISTRYINDEX, r);
+    }
+}

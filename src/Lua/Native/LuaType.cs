@@ -1,0 +1,16 @@
+namespace Lua;
+
+/// <summary>The value types of the Lua 5.1 C API.</summary>
+public enum LuaType
+{
+    None = -1,
+    Nil = 0,
+    Boolean = 1,
+    LightUserData = 2,
+    Number = 3,
+    String = 4,
+    Table = 5,
+    Function = 6,
+    UserData = 7,
+    Thread = 8,
+}

@@ -1,0 +1,56 @@
+namespace Engine.Tests.Math;
+
+public class MathTests
+{
+    public static TheoryData<Vector3, Vector3, Vector3> EulerCases => new()
+    {
+        // Euler angles, vector rotated, expected result.
+        { new Vector3(0, 90, 0), Vector3.forward, Vector3.right },
+        { new Vector3(0, 0, 90), Vector3.right, Vector3.up },
+        { new Vector3(90, 0, 0), Vector3.forward, Vector3.down },
+        { new Vector3(90, 90, 0), Vector3.up, Vector3.right },
+        { new Vector3(0, 90, 90), Vector3.right, Vector3.up },
+        { new Vector3(90, 0, 90), Vector3.right, Vector3.forward },
+    };
+
+    [Theory]
+    [MemberData(nameof(EulerCases))]
+    public void Euler_turns_roll_then_pitch_then_yaw(Vector3 euler, Vector3 v, Vector3 expected)
+    {
+        var rotated = Quaternion.Euler(euler) * v;
+        Assert.True(rotated == expected, $"{euler} * {v} gave {rotated}, expected {expected}");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(10, 200, 350)]
+    [InlineData(300, 10, 5)]
+    [InlineData(89, 120, 45)]
+    public void Euler_angles_read_back_in_0_to_360(float x, float y, float z)
+    {
+        var back = Quaternion.Euler(x, y, z).eulerAngles;
+        Assert.Equal(x, back.x, 2);
+        Assert.Equal(y, back.y, 2);
+        Assert.Equal(z, back.z, 2);
+    }
+
+    [Fact]
+    public void Matrix_inverse_undoes_a_transform()
+    {
+        var m = Matrix4x4.TRS(new Vector3(1, 2, 3), Quaternion.Euler(10, 20, 30), new Vector3(2, 3, 4));
+        var p = new Vector3(5, -6, 7);
+        Assert.True(m.inverse.MultiplyPoint3x4(m.MultiplyPoint3x4(p)) == p);
+        Assert.True((m * m.inverse).MultiplyPoint(p) == p);
+    }
+
+    [Fact]
+    public void Colors_are_not_clamped_until_made_bytes()
+    {
+        var c = new Color(2f, -1f, 0.5f, 1f) * 2f;
+        Assert.Equal(4f, c.r);
+        Assert.Equal(-2f, c.g);
+        Color32 bytes = c;
+        Assert.Equal(new Color32(255, 0, 255, 255), bytes);
+    }
+}

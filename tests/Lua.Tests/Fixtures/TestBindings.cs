@@ -1,0 +1,14 @@
+using System.Collections;
+
+namespace Lua.Tests.Fixtures;
+
+[LuaBind(typeof(Animal))]
+[LuaBind(typeof(Dog))]
+[LuaBind(typeof(Puppy))]
+[LuaBind(typeof(Calc))]
+[LuaBind(typeof(Point))]
+[LuaBind(typeof(Color))]
+[LuaBind(typeof(IEnumerator))]
+public static partial class TestBindings
+{
+}

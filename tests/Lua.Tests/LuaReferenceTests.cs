@@ -1,0 +1,110 @@
+using Lua.Tests.Fixtures;
+
+namespace Lua.Tests;
+
+public unsafe class LuaReferenceTests
+{
+    [Fact]
+    public void Table_access_honours_metatables_and_raw_forms_do_not()
+    {
+        using var s = new LuaState();
+        s.DoString("t = setmetatable({ 10, 20, 30, a = 1 }, { __index = function(_, k) return 'meta:' .. tostring(k) end, __newindex = function(t, k, v) rawset(t, k, v * 2) end })");
+        using var t = s.GetTable("t")!;
+        Assert.Equal(1.0, t["a"]);
+        Assert.Equal("meta:b", t["b"]);
+        Assert.Null(t.RawGet("b"));
+        Assert.Equal(20.0, t[2]);
+        t["c"] = 5.0;
+        t.RawSet("d", 5.0);
+        Assert.Equal(10.0, t.RawGet("c"));
+        Assert.Equal(5.0, t.RawGet("d"));
+        t.RawSet(4, "four");
+        Assert.Equal(4, t.Length);
+        Assert.Equal(new object?[] { 10.0, 20.0, 30.0, "four" }, t.ToArray());
+        using var sub = t.NewTable("sub");
+        sub.RawSet(1, true);
+        Assert.Equal(true, s.DoString("return t.sub[1]")[0]);
+    }
+
+    [Fact]
+    public void Byte_strings_keep_embedded_zeros_both_ways()
+    {
+        using var s = new LuaState();
+        var bytes = new byte[] { 0, 1, 0, 255 };
+        var r = s.DoString("return function(b) return #b, b:byte(4), b .. '\\0' end")[0] as LuaFunction;
+        var back = r!.Call(new object?[] { new LuaByteBuffer(bytes) });
+        Assert.Equal(4.0, back[0]);
+        Assert.Equal(255.0, back[1]);
+        Assert.Equal(5, ((string)back[2]!).Length);
+    }
+
+    [Fact]
+    public void Typed_calls_and_results()
+    {
+        using var s = new LuaState();
+        s.DoString("function sq(x) return x * x end function cat(a, b) return a .. b end function fail() error('no') end");
+        using var sq = s.GetFunction("sq")!;
+        using var cat = s.GetFunction("cat")!;
+        Assert.Equal(49.0, sq.Invoke<double, double>(7));
+        Assert.Equal("ab", cat.Invoke<string, string, string>("a", "b"));
+        using var fail = s.GetFunction("fail")!;
+        Assert.Throws<LuaException>(() => fail.Call());
+        Assert.Equal(0, LuaNative.lua_gettop(s.L)); // a failed call leaves the stack as it was
+    }
+
+    [Fact]
+    public void Dispose_releases_and_finalised_references_are_queued_for_the_owner()
+    {
+        using var s = new LuaState();
+        s.Start();
+        var f = s.DoString("return function() end")[0] as LuaFunction;
+        Assert.True(f!.IsValid);
+        f.Dispose();
+        Assert.False(f.IsValid);
+        Assert.Throws<ObjectDisposedException>(() => f.Call());
+
+        MakeGarbage(s);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        s.ReleasePending(); // what the per-frame driver does
+        s.Collect();
+        Assert.True(s.MemoryKb < 1024);
+    }
+
+    private static void MakeGarbage(LuaState s)
+    {
+        for (var i = 0; i < 100; i++) _ = s.DoString("return { big = string.rep('x', 10000) }")[0];
+    }
+
+    [Fact]
+    public void Close_invalidates_every_live_reference()
+    {
+        var s = new LuaState();
+        var t = s.NewTable();
+        var f = s.DoString("return print")[0] as LuaFunction;
+        s.Close();
+        Assert.False(t.IsValid);
+        Assert.False(f!.IsValid);
+        Assert.Throws<ObjectDisposedException>(() => t["x"]);
+        Assert.Throws<ObjectDisposedException>(() => s.DoString("return 1"));
+        t.Dispose(); // harmless after close
+    }
+
+    [Fact]
+    public void Delegate_invoked_on_another_thread_is_marshalled_to_the_dispatcher()
+    {
+        using var s = new LuaState();
+        s.Start();
+        var queue = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        s.MainThreadDispatcher = queue.Enqueue;
+        LuaDelegates.Register<Action<int>>(fn => v => { if (LuaDelegates.PostIfOffThread(fn, () => fn.Call(v))) return; fn.Call(v); });
+        s.DoString("hits = 0 function hit(v) hits = hits + v end");
+        var hit = s.GetFunction("hit")!.GetDelegate<Action<int>>();
+        var worker = new Thread(() => hit(5));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(0.0, s.GetPath("hits"));
+        while (queue.TryDequeue(out var a)) a();
+        Assert.Equal(5.0, s.GetPath("hits"));
+    }
+}

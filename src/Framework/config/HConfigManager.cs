@@ -140,7 +140,7 @@ public static class HConfigManager
         // The batch walks its own copy, so a key pushed meanwhile cannot change the list under it.
         var keys = readConfigArray.ToArray();
         var step = keys.Length == 0 ? 0f : (float)Progress / keys.Length;
-        var main = ScriptLocalization.Pre_UI_Start_ReadConfig;
+        var main = ScriptLocalization.Pre_UI_Start_ReadConfig ?? "";
         var minor = ScriptLocalization.Pre_UI_Start_ReadConfigStart;
         for (var i = 0; i < keys.Length; i++)
         {

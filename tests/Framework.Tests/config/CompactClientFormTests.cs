@@ -36,7 +36,7 @@ public class CompactClientFormTests
         var text = HSerializationTool.Serialize(new List<object> { Row(1, "甲", hp), Row(20, "bb"), Row(300, "") }, "json", "Client");
 
         var blob = Convert.FromBase64String(text);
-        Assert.Equal(3 + 1 + 2 + 12 * 3 + 12, BinaryPrimitives.ReadInt32LittleEndian(blob)); // names: 3 UTF-8 bytes, 2, 0
+        Assert.Equal(3 + 2 + 0 + 12 * 3 + 12, BinaryPrimitives.ReadInt32LittleEndian(blob)); // names of 3, 2 and 0 UTF-8 bytes
 
         var rows = new Json_ClientSerializationMehtod().DeSerialize<NetworkTableItem>(text, null);
         Assert.Equal(new[] { 1, 20, 300 }, rows.Keys);

@@ -36,7 +36,7 @@ public class HeroRecord : ConfigDataBase
     [CNode] public Vector3 spawn;
     [CNode] public Color tint;
     [CNode] public Element element;
-    [CNode] public Element[] weaknesses = Array.Empty<Element>();
+    [CNode] public Element[]? weaknesses = Array.Empty<Element>();
     [CNode] public int[] levels = Array.Empty<int>();
     [CNode] public List<Skill> skills = new();
     [CNode] public Dictionary<string, int> stats = new();

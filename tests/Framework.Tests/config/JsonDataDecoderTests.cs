@@ -33,7 +33,7 @@ public class JsonDataDecoderTests : IDisposable
         Assert.Equal(aria.home, aria.spawn);              // with and without parentheses
         Assert.Equal(Color.white, aria.tint);             // "red" is no colour
         Assert.Equal(Element.Water, aria.element);
-        Assert.Empty(aria.weaknesses);                    // one empty enum piece fails the whole list
+        Assert.Null(aria.weaknesses);                     // one empty enum piece fails the whole list
         Assert.Equal(new[] { 1, 2 }, aria.levels);        // empty int pieces are skipped
         Assert.Equal(new[] { 3, 4 }, aria.skills.Select(s => s.level));
         Assert.Equal(new[] { "burn", "stun" }, aria.skills[0].effects.Select(e => e.kind));

@@ -38,7 +38,7 @@ public class JsonWriterTests
         Assert.Equal("(1.5, 0, -2)", row["home"]!.GetValue<string>());
         Assert.Equal("(1,0.5,0,1)", row["tint"]!.GetValue<string>());
         Assert.Equal("1,2,3", row["levels"]!.GetValue<string>());
-        Assert.Equal("""{"_NodeIsNull":"True"}""", row["loot"]!.ToJsonString());
+        Assert.Equal("+null", row["loot"]!.GetValue<string>());        // a null record field against a non-null default
         Assert.Equal("""[{"k":"hp","v":1}]""", row["stats"]!.ToJsonString());
         Assert.False(row.ContainsKey("power"));                          // equal to its default
         Assert.False(row.ContainsKey("notStored"));

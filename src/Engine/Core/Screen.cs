@@ -13,9 +13,6 @@ public static class Screen
     /// <summary>Seconds of inactivity before the screen may dim, or a <see cref="SleepTimeout"/> constant. Recorded; a desktop window never sleeps.</summary>
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
-    /// <summary>Dots per inch of the display; a desktop's nominal 96.</summary>
-    public static float dpi => 96f;
-
     internal static void SetSize(int newWidth, int newHeight)
     {
         width = Math.Max(1, newWidth);

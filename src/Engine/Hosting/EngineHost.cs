@@ -85,6 +85,7 @@ public sealed class EngineHost
         _shutDown = true;
         LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
         Application.RaiseQuitting();
+        PlayerPrefs.SaveIfChanged();
         Application.isPlaying = false;
     }
 
@@ -99,6 +100,7 @@ public sealed class EngineHost
         Time.ResetForTests();
         Screen.ResetForTests();
         Application.ResetForTests();
+        PlayerPrefs.ResetForTests();
         Debug.ResetForTests();
     }
 }

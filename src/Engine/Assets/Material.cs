@@ -1,0 +1,63 @@
+namespace Engine;
+
+/// <summary>A shader name with named colour and texture properties ("_Color", "_MainTex", ...).</summary>
+public sealed class Material : EngineObject
+{
+    private const string ColorProperty = "_Color";
+    private const string MainTextureProperty = "_MainTex";
+
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>A material of the named shader, with a white "_Color".</summary>
+    public Material(string shaderName)
+    {
+        this.shaderName = shaderName;
+        name = shaderName;
+        _colors[ColorProperty] = Color.white;
+    }
+
+    /// <summary>A copy of <paramref name="source"/>'s shader and properties.</summary>
+    public Material(Material source)
+    {
+        shaderName = source.shaderName;
+        name = source.name;
+        foreach (var (key, value) in source._colors) _colors[key] = value;
+        foreach (var (key, value) in source._textures) _textures[key] = value;
+    }
+
+    public string shaderName { get; set; }
+
+    /// <summary>The "_Color" property.</summary>
+    public Color color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    /// <summary>The "_MainTex" property.</summary>
+    public Texture? mainTexture
+    {
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
+    }
+
+    /// <summary>True when a colour or texture property of that name is set.</summary>
+    public bool HasProperty(string name) => _colors.ContainsKey(name) || _textures.ContainsKey(name);
+
+    /// <summary>The colour property, or clear black when it is not set.</summary>
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var value) ? value : new Color(0, 0, 0, 0);
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    /// <summary>The texture property, or null when it is not set.</summary>
+    public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public void SetTexture(string name, Texture? value) => _textures[name] = value;
+
+    /// <summary>Names of the set colour properties.</summary>
+    public IEnumerable<string> ColorPropertyNames => _colors.Keys;
+
+    /// <summary>Names of the set texture properties.</summary>
+    public IEnumerable<string> TexturePropertyNames => _textures.Keys;
+}

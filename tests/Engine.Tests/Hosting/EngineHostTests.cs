@@ -1,0 +1,113 @@
+using System.Buffers.Binary;
+
+namespace Engine.Tests.Hosting;
+
+public class EngineHostTests : EngineTest
+{
+    private sealed class FakeWindow : IHostWindow
+    {
+        public readonly List<string> Calls = new();
+        public int CloseAfterFrames = int.MaxValue;
+        private int _frames;
+
+        public bool ShouldClose => _frames >= CloseAfterFrames;
+        public int Width { get; private set; }
+        public int Height { get; private set; }
+
+        public void Open(int width, int height, string title)
+        {
+            (Width, Height) = (width, height);
+            Calls.Add($"open {width}x{height} {title}");
+        }
+
+        public void SetFramePacing(bool vsync, int targetFrameRate) => Calls.Add($"pacing {vsync} {targetFrameRate}");
+        public void BeginFrame() => Calls.Add("begin");
+
+        public void EndFrame()
+        {
+            _frames++;
+            Calls.Add("end");
+        }
+
+        public void Dispose() { }
+    }
+
+    private sealed class RecordingRenderer : IFrameRenderer
+    {
+        public readonly List<string> Calls = new();
+        public void Render() => Calls.Add($"render {Screen.width}x{Screen.height}");
+
+        public bool WriteScreenshot(string path)
+        {
+            Calls.Add($"screenshot {Path.GetFileName(path)}");
+            return true;
+        }
+    }
+
+    private sealed class FrameRateChanger : MonoBehaviour
+    {
+        protected override void Update()
+        {
+            if (Time.frameCount == 2) Application.targetFrameRate = 30;
+        }
+    }
+
+    [Fact]
+    public void The_windowed_loop_opens_paces_draws_and_writes_the_last_frame()
+    {
+        var renderer = new RecordingRenderer();
+        var host = new EngineHost(renderer, new ManualClock());
+        var window = new FakeWindow();
+        new GameObject("changer").AddComponent<FrameRateChanger>();
+
+        host.RunWindow(window, 640, 360, "Tavrin", frames: 3, screenshotPath: "last.png");
+
+        Assert.Equal(
+            new[] { "open 640x360 Tavrin", "pacing True -1", "begin", "end", "begin", "end", "pacing False 30", "begin", "end" },
+            window.Calls);
+        Assert.Equal(new[] { "render 640x360", "render 640x360", "render 640x360", "screenshot last.png" }, renderer.Calls);
+        Assert.False(Application.isPlaying);
+    }
+
+    [Fact]
+    public void The_windowed_loop_ends_when_the_window_closes()
+    {
+        var window = new FakeWindow { CloseAfterFrames = 2 };
+        var host = new EngineHost(new RecordingRenderer());
+        host.RunWindow(window, 320, 200, "t");
+        Assert.Equal(2, host.FramesRun);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_a_png_of_the_screen_size()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("shots/frame.png");
+        Host.SetScreenSize(64, 32);
+
+        Host.RunFrames(3, 0.02f, path);
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
+        Assert.Equal(64, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
+        Assert.Equal(32, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        Assert.Equal(3, Host.FramesRun);
+    }
+
+    [Fact]
+    public void Real_time_and_stopwatches_read_the_injected_clock()
+    {
+        var clock = new ManualClock();
+        var host = new EngineHost(clock: clock);
+        host.Step(0.5f);
+        var watch = Time.StartStopwatch();
+        clock.Advance(0.025);
+
+        Assert.Equal(25.0, watch.ElapsedMilliseconds, 6);
+        Assert.Equal(0.525, Time.realtimeSinceStartupAsDouble, 6);
+        Assert.Equal(0.5f, Time.unscaledTime);
+        watch.Restart();
+        Assert.Equal(0.0, watch.ElapsedSeconds);
+    }
+}

@@ -31,7 +31,8 @@ public class LuaComponentParamItem
     public static LuaTable? InstallTabele_AddTable(ILuaComponentContainer container, LuaTable? luaTable, List<LuaComponentParamItem> components)
     {
         if (luaTable == null) return luaTable;
-        InstallTable(container, components, luaTable.NewTable("components"));
+        using var table = luaTable.NewTable("components");
+        InstallTable(container, components, table);
         return luaTable;
     }
 

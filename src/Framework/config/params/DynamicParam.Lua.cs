@@ -14,6 +14,7 @@ public partial class DynamicParam
         param ??= table.NewTable("param");
         InstalLuaFieldObject(container, dparams, param, false);
         table["param"] = param;
+        param.Dispose();
         return table;
     }
 
@@ -34,29 +35,32 @@ public partial class DynamicParam
         {
             case ParamType.eStringArray:
             {
-                var sub = NewSubTable(table, key);
+                using var sub = NewSubTable(table, key);
                 var pieces = (param.value ?? "").Split(',');
                 for (var i = 0; i < pieces.Length; i++) sub[start + i] = pieces[i];
                 break;
             }
             case ParamType.eObject:
             {
-                var sub = NewSubTable(table, key);
+                using var sub = NewSubTable(table, key);
                 var first = param.ParamObj != null && param.ParamObj.Count > 0 ? param.ParamObj[0] : null;
                 if (first != null) InstalLuaFieldObject(container, first.fields, sub, false);
                 break;
             }
             case ParamType.eObjectArray:
             {
-                var sub = NewSubTable(table, key);
+                using var sub = NewSubTable(table, key);
                 if (param.ParamObj == null) break;
                 for (var i = 0; i < param.ParamObj.Count; i++)
-                    InstalLuaFieldObject(container, param.ParamObj[i]?.fields, sub.NewTable(start + i), false);
+                    {
+                    using var row = sub.NewTable(start + i);
+                    InstalLuaFieldObject(container, param.ParamObj[i]?.fields, row, false);
+                }
                 break;
             }
             case ParamType.eDictionary:
             {
-                var sub = NewSubTable(table, key);
+                using var sub = NewSubTable(table, key);
                 if (param.ParamObj == null) break;
                 foreach (var entry in param.ParamObj)
                 {
@@ -67,7 +71,8 @@ public partial class DynamicParam
             }
             case ParamType.eObjectReference:
                 if (container == null) break;
-                LuaComponentParamItem.InstallTable(container, param.componentParamItems ?? new List<LuaComponentParamItem>(), NewSubTable(table, key));
+                using (var sub = NewSubTable(table, key))
+                    LuaComponentParamItem.InstallTable(container, param.componentParamItems ?? new List<LuaComponentParamItem>(), sub);
                 break;
             default:
                 Set(table, key, StringToValue(param, true));

@@ -51,14 +51,16 @@ public partial class ConfigDataBase
 
             if (element != null && element != typeof(DynamicParam))
             {
-                var sub = table.NewTable(name);
+                using var sub = table.NewTable(name);
                 if (value is not IList list) continue;
                 for (var i = 0; i < list.Count; i++)
                 {
                     var item = list[i];
                     if (DataDecoderBase.IsCanDeCodeClass(element))
                     {
-                        if (item != null) FillFields(sub.NewTable(i), item);
+                        if (item == null) continue;
+                        using var row = sub.NewTable(i);
+                        FillFields(row, item);
                     }
                     else
                     {
@@ -68,7 +70,7 @@ public partial class ConfigDataBase
             }
             else if (DataDecoderBase.DictionaryTypes(type) != null)
             {
-                var sub = table.NewTable(name);
+                using var sub = table.NewTable(name);
                 if (value is not IDictionary dictionary) continue;
                 foreach (DictionaryEntry entry in dictionary)
                 {
@@ -78,7 +80,7 @@ public partial class ConfigDataBase
             }
             else if (DataDecoderBase.IsCanDeCodeClass(type))
             {
-                var sub = table.NewTable(name);
+                using var sub = table.NewTable(name);
                 if (value != null) FillFields(sub, value);
             }
             else if (type.IsEnum)
@@ -103,11 +105,12 @@ public partial class ConfigDataBase
                 var target = _key.Length == 0 ? _luaTable : _luaTable.NewTable(_key);
                 foreach (var (name, value) in obj)
                     JsonDataToLua_String(target, name, value);
+                if (!ReferenceEquals(target, _luaTable)) target.Dispose();
                 break;
             }
             case JsonArray array:
             {
-                var sub = _luaTable.NewTable(_key);
+                using var sub = _luaTable.NewTable(_key);
                 for (var i = 0; i < array.Count; i++)
                     JsonDataToLua_Int(sub, i, array[i]);
                 break;
@@ -127,14 +130,14 @@ public partial class ConfigDataBase
         {
             case JsonObject obj:
             {
-                var target = _luaTable.NewTable(_key);
+                using var target = _luaTable.NewTable(_key);
                 foreach (var (name, value) in obj)
                     JsonDataToLua_String(target, name, value);
                 break;
             }
             case JsonArray array:
             {
-                var sub = _luaTable.NewTable(_key);
+                using var sub = _luaTable.NewTable(_key);
                 for (var i = 0; i < array.Count; i++)
                     JsonDataToLua_Int(sub, i, array[i]);
                 break;

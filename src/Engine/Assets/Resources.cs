@@ -85,9 +85,18 @@ public static partial class Resources
             Cache.Remove(key);
     }
 
+    /// <summary>The scene document a scene path names ("Scenes/Start" → "Scenes/Start.json"), or null.</summary>
+    internal static string? FindSceneFile(string path)
+    {
+        if (!ResourcePath.TrySplit(path, out var segments, out _)) return null;
+        return ResourcePath.FindFiles(RootFolder, segments)
+            .FirstOrDefault(f => string.Equals(Path.GetExtension(f), ".json", StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>Back to the default folder with nothing loaded.</summary>
     internal static void ResetForTests()
     {
+        ResetAsyncForTests();
         _rootOverride = null;
         Cache.Clear();
         TemplateLibrary.ResetForTests();
@@ -165,5 +174,5 @@ public static partial class Resources
         _ => requested,
     };
 
-    private readonly record struct CacheKey(string File, ImportKind Kind, Type Type);
+    internal readonly record struct CacheKey(string File, ImportKind Kind, Type Type);
 }

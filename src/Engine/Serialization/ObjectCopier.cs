@@ -66,6 +66,14 @@ internal static class ObjectCopier
         }
     }
 
+    private static Component? Unclaimed(GameObject copy, Type type, ObjectRemap remap)
+    {
+        var components = copy.ComponentList;
+        for (var i = 1; i < components.Count; i++)
+            if (components[i].GetType() == type && !remap.IsCopy(components[i])) return components[i];
+        return null;
+    }
+
     private static GameObject CreateCopies(GameObject source, Transform? parent, ObjectRemap remap, List<(Component, Component)> pairs)
     {
         var copy = new GameObject(source.name);
@@ -83,7 +91,8 @@ internal static class ObjectCopier
                 pairs.Add((component, copy.transform));
                 continue;
             }
-            var made = copy.AddComponent(component.GetType());
+            // A component that another one required may already be there, added with it.
+            var made = Unclaimed(copy, component.GetType(), remap) ?? copy.AddComponent(component.GetType());
             if (made is null) continue;
             remap.Add(component, made);
             pairs.Add((component, made));

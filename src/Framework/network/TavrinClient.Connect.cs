@@ -10,7 +10,7 @@ public sealed partial class TavrinClient
     {
         // A disposed client cannot be disposed again, so a link it opened could never be closed:
         // AddNewClient gives a fresh client for the address instead.
-        if (disposed)
+        if (Disposing)
         {
             DbgManager.LE("Client disposed, make a new one with AddNewClient: " + Key);
             return;
@@ -58,7 +58,11 @@ public sealed partial class TavrinClient
             created = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             lock (gate)
             {
-                if (disposed) return;
+                if (Disposing)
+                {
+                    created.Close();
+                    return;
+                }
                 socket = created;
             }
             var args = new SocketAsyncEventArgs { RemoteEndPoint = new IPEndPoint(address, clientPort) };
@@ -96,7 +100,7 @@ public sealed partial class TavrinClient
             bool taken;
             lock (gate)
             {
-                taken = !disposed && socket == connecting && netWorkState == NetWorkState.CONNECTING;
+                taken = !Disposing && socket == connecting && netWorkState == NetWorkState.CONNECTING;
                 if (taken)
                 {
                     protocol = new Protocol(this, connecting);
@@ -145,8 +149,10 @@ public sealed partial class TavrinClient
     public void disconnect(DisconnectReason _reason)
     {
         NetWorkChanged(NetWorkState.DISCONNECTED);
-        callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
+        // Disposed before the handlers are queued, so a handler never meets a half-disposed client
+        // when the disconnect came from another thread.
         Dispose();
+        callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
     }
 
     /// <summary>
@@ -155,7 +161,7 @@ public sealed partial class TavrinClient
     /// </summary>
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref disposedMark, 1) != 0) return;
+        if (Interlocked.Exchange(ref disposing, 1) != 0) return;
         Protocol? p;
         Socket? s;
         lock (gate)
@@ -180,5 +186,6 @@ public sealed partial class TavrinClient
         {
             Engine.Debug.LogError(e.Message);
         }
+        Volatile.Write(ref disposedMark, 1);
     }
 }

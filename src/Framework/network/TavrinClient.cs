@@ -36,6 +36,7 @@ public sealed partial class TavrinClient
     private Socket? socket;
     private Protocol? protocol;
     private int disposedMark;
+    private int disposing;
     private int reqId = 1;
     private readonly ManualResetEvent timeoutEvent = new(false);
 
@@ -74,6 +75,9 @@ public sealed partial class TavrinClient
     /// <summary>True once the client has been disposed; never cleared.</summary>
     public bool disposed => Volatile.Read(ref disposedMark) != 0;
 
+    // Set by the first disposal as it begins, so disposal runs once whichever thread comes first.
+    private bool Disposing => Volatile.Read(ref disposing) != 0;
+
     /// <summary>The registry key of this client.</summary>
     public string Key => MakeKey(clientHost, clientPort);
 
@@ -86,6 +90,12 @@ public sealed partial class TavrinClient
     {
         get => reqId;
         set => reqId = value;
+    }
+
+    internal void SetAddress(string host, int port)
+    {
+        clientHost = host;
+        clientPort = port;
     }
 
     private static string MakeKey(string host, int port) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", host, port);

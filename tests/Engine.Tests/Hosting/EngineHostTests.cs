@@ -67,6 +67,8 @@ public class EngineHostTests : EngineTest
             window.Calls);
         Assert.Equal(new[] { "render 640x360", "render 640x360", "render 640x360", "screenshot last.png" }, renderer.Calls);
         Assert.False(Application.isPlaying);
+        // A manual clock gives each frame one frame of the pacing: two at 60 per second, one at 30.
+        Assert.Equal(2f / 60f + 1f / 30f, Time.unscaledTime, 5);
     }
 
     [Fact]

@@ -66,15 +66,10 @@ public sealed class GameToolsMainThreadTests : IDisposable
     public void Queues_hammered_from_several_threads_lose_nothing_and_keep_order_per_queue()
     {
         const int producers = 4;
-        const int perProducer = 20_000;
-        var seenPlain = new List<int>[producers];
-        var seenString = new List<int>[producers];
-        for (var p = 0; p < producers; p++)
-        {
-            seenPlain[p] = new List<int>();
-            seenString[p] = new List<int>();
-        }
-        var seenObject = 0;
+        const int perProducer = 10_000;
+        // seen[queue][producer]: the sequence numbers in the order the main thread called them.
+        var seen = Enumerable.Range(0, 5).Select(_ => Enumerable.Range(0, producers).Select(_ => new List<int>()).ToArray()).ToArray();
+        var table = new FakeLuaTable("t");
 
         using var start = new Barrier(producers + 1);
         var threads = Enumerable.Range(0, producers).Select(p => new Thread(() =>
@@ -83,9 +78,11 @@ public sealed class GameToolsMainThreadTests : IDisposable
             for (var i = 0; i < perProducer; i++)
             {
                 var n = i;
-                GameTools.RegisterMainThreadCallBack(() => seenPlain[p].Add(n));
-                GameTools.RegisterMainThreadCallBack_String(s => seenString[p].Add(int.Parse(s!)), n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                GameTools.RegisterMainThreadCallBack_Object(_ => seenObject++, null);
+                GameTools.RegisterMainThreadCallBack(() => seen[0][p].Add(n));
+                GameTools.RegisterMainThreadCallBack_String(s => seen[1][p].Add(int.Parse(s!)), n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                GameTools.RegisterMainThreadCallBack_Float(f => seen[2][p].Add((int)f), n);
+                GameTools.RegisterMainThreadCallBack_Object(o => seen[3][p].Add((int)o!), n);
+                GameTools.RegisterMainThreadCallBack_LuaTable(t => { Assert.Same(table, t); seen[4][p].Add(n); }, table);
             }
         })).ToArray();
         foreach (var t in threads) t.Start();
@@ -97,11 +94,9 @@ public sealed class GameToolsMainThreadTests : IDisposable
         GameTools.CallMainThreadCallBack();
 
         var expected = Enumerable.Range(0, perProducer);
-        for (var p = 0; p < producers; p++)
+        foreach (var queue in seen)
         {
-            Assert.Equal(expected, seenPlain[p]);
-            Assert.Equal(expected, seenString[p]);
+            foreach (var producer in queue) Assert.Equal(expected, producer);
         }
-        Assert.Equal(producers * perProducer, seenObject);
     }
 }

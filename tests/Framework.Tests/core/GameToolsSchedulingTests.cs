@@ -186,4 +186,20 @@ public sealed class GameToolsSchedulingTests : IDisposable
         _frames.Step(0.02f);
         Assert.Equal(new[] { "fixed()", "late()" }, journal.Select(j => j.Replace("(nil)", "()")));
     }
+
+    [Fact]
+    public void Fast_routines_go_to_the_timing_package_in_their_segment()
+    {
+        IEnumerator<float> Routine()
+        {
+            _calls.Add("a@" + Time.frameCount);
+            yield return GameTools.WaitForSeconds(0.5f);
+            _calls.Add("b@" + Time.frameCount);
+        }
+        GameTools.StartToolCoroutine_Fast(Routine(), 0);
+        GameTools.StartToolCoroutine_Fast(Routine(), 7);
+        _frames.Step(0.25f, 2);
+        Assert.Equal(new[] { "a@0", "b@2" }, _calls);
+        Assert.Equal(new[] { "未知的更新段:7" }, _frames.Log.Errors);
+    }
 }

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Client;
+
+/// <summary>The client's command line.</summary>
+public sealed class ClientOptions
+{
+    /// <summary>The lines --help prints.</summary>
+    public const string Usage =
+        """
+        Usage: Client [options]
+          --headless            run without a window (nothing is drawn)
+          --frames N            stop after N frames (headless without it: run until the game quits)
+          --delta SECONDS       step every frame by this many seconds instead of the real clock
+          --screenshot FILE     write the last frame as a PNG image to FILE
+          --data-dir DIR        keep saved data (preferences, logs, downloads) in DIR
+          --package-dir DIR     read the content package from DIR instead of the one beside the client
+          --help                print this text and exit
+        """;
+
+    public bool Headless { get; private set; }
+
+    /// <summary>Frames to run; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Fixed seconds per frame; null uses the real clock.</summary>
+    public double? Delta { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? PackageDir { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; returns null and a message naming the bad argument when they do not parse.</summary>
+    public static ClientOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new ClientOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--help":
+                case "-h":
+                    options.Help = true;
+                    break;
+                case "--frames":
+                {
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of frames of at least 1, got '{text ?? ""}'";
+                        return null;
+                    }
+                    options.Frames = frames;
+                    break;
+                }
+                case "--delta":
+                {
+                    var text = Value();
+                    if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var delta) ||
+                        !(delta > 0) || delta > 10)
+                    {
+                        error = $"--delta needs seconds per frame above 0 and at most 10, got '{text ?? ""}'";
+                        return null;
+                    }
+                    options.Delta = delta;
+                    break;
+                }
+                case "--screenshot":
+                case "--data-dir":
+                case "--package-dir":
+                {
+                    var text = Value();
+                    if (string.IsNullOrWhiteSpace(text))
+                    {
+                        error = $"{arg} needs a path";
+                        return null;
+                    }
+                    if (arg == "--screenshot") options.Screenshot = text;
+                    else if (arg == "--data-dir") options.DataDir = text;
+                    else options.PackageDir = text;
+                    break;
+                }
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        error = null;
+        return options;
+    }
+}

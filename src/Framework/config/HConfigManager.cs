@@ -30,7 +30,7 @@ public static class HConfigManager
     public static IEnumerator Init()
     {
         var logged = false;
-        while (ConfigRuntime.RunsAsGame && ResourceConst.ResourceBundleMode && !HResourceManager.Instance.inited)
+        while (ConfigRuntime.RunsAsGame && ResourceConst.ResourceBundleMode && !HResourceManager.inited)
         {
             if (!logged)
             {
@@ -40,7 +40,7 @@ public static class HConfigManager
             yield return GameTools.oneFrame;
         }
 
-        var setting = HResourceManager.Instance.GetResoucresSync<ConfigSettingSO>("Setting/ConfigSetting", false, false);
+        var setting = HResourceManager.GetResoucresSync<ConfigSettingSO>("Setting/ConfigSetting", false, false);
         dataCollectDictionary = new Dictionary<string, IDataCollectionBaseInstance>();
         dataCollectPrefixDictionary = new Dictionary<uint, string>();
         allDataCollectionKey = new List<string>();
@@ -71,7 +71,7 @@ public static class HConfigManager
                 dataCollectPrefixDictionary[prefix] = row.CollectionKey;
         }
 
-        HResourceManager.Instance.Uninstall("resources/setting", false);
+        HResourceManager.Uninstall("resources/setting", false);
     }
 
     /// <summary>The table key of a global ID's prefix; none below 100,000,000 or for an unknown prefix.</summary>

@@ -1,7 +1,9 @@
+using Engine;
+
 namespace Framework;
 
 /// <summary>The settings asset of the common resource settings ("Setting/DefaultResourceSetting").</summary>
-public class ResourceSettingSO
+public class ResourceSettingSO : ScriptableObject
 {
     /// <summary>The settings as JSON text: an array whose first element is the record. This is what the runtime reads.</summary>
     public string jsonData = "[{}]";

@@ -24,7 +24,7 @@ public static class ConfigRead
         if (forceEditor || !ConfigRuntime.RunsAsGame)
             return ReadFile(_configPath, serializationMethod);
 
-        var asset = HResourceManager.Instance.GetResoucresSync<TextAsset>(AssetName(_configPath), false, false);
+        var asset = HResourceManager.GetResoucresSync<TextAsset>(AssetName(_configPath), false, false);
         return asset == null ? "" : GetDecryptText(asset.bytes, serializationMethod);
     }
 
@@ -38,7 +38,7 @@ public static class ConfigRead
         }
 
         var callBack = _callBack;
-        yield return GameTools.StartSliceCoroutine(HResourceManager.Instance.GetResoucresAsync<TextAsset>(AssetName(_configPath), asset =>
+        yield return GameTools.StartSliceCoroutine(HResourceManager.GetResoucresAsync<TextAsset>(AssetName(_configPath), asset =>
         {
             var once = callBack;
             callBack = null;

@@ -224,12 +224,12 @@ internal sealed class Writer
         foreach (var kv in statics)
         {
             var f = WriteGroup(t, e.LuaName + "." + kv.Key, kv.Value, isStatic: true, isCtor: false);
-            reg.Append("            b.Static(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).AppendLine(");");
+            reg.Append("            b.Static(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).Append(", ").Append(Arity(kv.Value, 0)).AppendLine(");");
         }
         foreach (var kv in methods)
         {
             var f = WriteGroup(t, e.LuaName + ":" + kv.Key, kv.Value, isStatic: false, isCtor: false);
-            reg.Append("            b.Method(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).AppendLine(");");
+            reg.Append("            b.Method(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).Append(", ").Append(Arity(kv.Value, 1)).AppendLine(");");
         }
         foreach (var kv in props) WriteMember(t, kv.Value, reg);
         foreach (var kv in events) WriteEvent(t, kv.Value, reg);
@@ -281,6 +281,15 @@ internal sealed class Writer
     {
         var first = ResultCount(group[0]);
         return group.All(m => ResultCount(m) == first) ? first : -1;
+    }
+
+    /// <summary>The one argument count every overload takes (the object counted by <paramref name="self"/>), or -1.</summary>
+    private static int Arity(List<IMethodSymbol> group, int self)
+    {
+        var first = group[0].Parameters.Length;
+        foreach (var m in group)
+            if (m.Parameters.Length != first || m.Parameters.Any(p => p.IsOptional || p.IsParams || p.RefKind == RefKind.Out)) return -1;
+        return first > 8 ? -1 : first + self;
     }
 
     private string Self(INamedTypeSymbol t)

@@ -119,8 +119,10 @@ public static unsafe class LuaRuntime
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double CheckNumber(IntPtr L, int i)
     {
-        if (lua_type(L, i) != (int)LuaType.Number) throw BadArgument(L, i, "number");
-        return lua_tonumber(L, i);
+        // lua_tonumber gives 0 for what is not a number, so the type is asked only then
+        var d = lua_tonumber(L, i);
+        if (d == 0 && lua_type(L, i) != (int)LuaType.Number) throw BadArgument(L, i, "number");
+        return d;
     }
 
     public static bool CheckBool(IntPtr L, int i)

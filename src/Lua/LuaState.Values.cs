@@ -105,15 +105,17 @@ public sealed unsafe partial class LuaState
 
     /// <summary>
     /// Pushes a C function behind the Lua trampoline that raises the error it returns;
-    /// <paramref name="results"/> is its fixed result count, or -1 for a variable count.
+    /// <paramref name="results"/> is its fixed result count, or -1 for a variable count, and
+    /// <paramref name="arguments"/> its fixed argument count, or -1 for any.
     /// </summary>
-    public void PushFunction(delegate* unmanaged<IntPtr, int> fn, int results)
+    public void PushFunction(delegate* unmanaged<IntPtr, int> fn, int results, int arguments = -1)
     {
         var top = lua_gettop(L);
         lua_rawgeti(L, LUA_REGISTRYINDEX, _wrapRef);
         PushCFunction(fn);
         lua_pushinteger(L, results);
-        if (lua_pcall(L, 2, 1, 0) != 0)
+        lua_pushinteger(L, arguments);
+        if (lua_pcall(L, 3, 1, 0) != 0)
         {
             var m = ToStringAt(L, -1);
             lua_settop(L, top);

@@ -85,6 +85,39 @@ public static partial class Resources
             Cache.Remove(key);
     }
 
+    /// <summary>
+    /// Drops every loaded asset that nothing outside the resources cache still holds, so its memory
+    /// goes and the next load reads its file again. Templates stay loaded. Done when it returns.
+    /// </summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        var held = LetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        foreach (var (key, handle) in held)
+            if (handle.TryGetTarget(out var asset) && asset != null) Cache[key] = asset;
+        var operation = new AsyncOperation();
+        operation.Complete();
+        return operation;
+    }
+
+    // Kept out of line so that no local of this frame keeps an asset alive through the collection.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<(CacheKey, WeakReference<EngineObject>)> LetGo()
+    {
+        var held = new List<(CacheKey, WeakReference<EngineObject>)>(Cache.Count);
+        var templates = new List<KeyValuePair<CacheKey, EngineObject>>();
+        foreach (var entry in Cache)
+        {
+            if (entry.Key.Kind == ImportKind.Template) templates.Add(entry);
+            else held.Add((entry.Key, new WeakReference<EngineObject>(entry.Value)));
+        }
+        Cache.Clear();
+        foreach (var (key, template) in templates) Cache[key] = template;
+        return held;
+    }
+
     /// <summary>The scene document a scene path names ("Scenes/Start" → "Scenes/Start.json"), or null.</summary>
     internal static string? FindSceneFile(string path)
     {

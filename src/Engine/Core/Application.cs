@@ -65,8 +65,6 @@ public static class Application
 
     public static bool isEditor => false;
 
-    public static bool isMobilePlatform => false;
-
     /// <summary>True while a host runs the frame loop.</summary>
     public static bool isPlaying { get; internal set; }
 

@@ -119,5 +119,10 @@ public sealed class EngineHost
         Application.ResetForTests();
         PlayerPrefs.ResetForTests();
         Debug.ResetForTests();
+        Camera.ResetForTests();
+        Canvas.ResetForTests();
+        SceneRenderer.ResetForTests();
+        OverlayLabels.ResetForTests();
+        SortingLayer.ResetForTests();
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Lua;
 
 namespace Framework;
 
@@ -24,12 +25,13 @@ public sealed partial class TavrinClient
         thread.Start();
     }
 
-    /// <summary>Starts the handshake with the bytes as handshake body; false, with a log line, when not connected or the bytes are no handshake.</summary>
-    public bool connect(byte[] bytes, H_Action<byte[]>? callback)
+    /// <summary>Starts the handshake with the buffer's bytes as handshake body; false, with a log line, when not connected or the bytes are no handshake.</summary>
+    public bool connect(LuaByteBuffer byteBuffer, H_Action<LuaByteBuffer>? callback)
     {
         try
         {
             var p = CurrentProtocol ?? throw new InvalidOperationException("The client is not connected: " + Key);
+            var bytes = byteBuffer.buffer;
             BuildInProto.handshake.Parser.ParseFrom(bytes);
             p.start(bytes, callback);
             return true;

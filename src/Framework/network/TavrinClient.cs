@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net.Sockets;
+using Engine;
 
 namespace Framework;
 
@@ -8,7 +9,7 @@ namespace Framework;
 /// requests and notifications, matches responses to their callbacks by request identifier, routes pushes
 /// to handlers, and hands every result to the main thread in its per-frame pass.
 /// </summary>
-public sealed partial class TavrinClient
+public sealed partial class TavrinClient : MonoBehaviour
 {
     /// <summary>Heartbeat round trip in milliseconds; 0 until first measured.</summary>
     public volatile int ping;

@@ -1,6 +1,7 @@
 namespace Framework;
 
 /// <summary>The common resource settings as a record: five look-up tables.</summary>
+[Serializable]
 public class ResourceData
 {
     /// <summary>View key to the path of the view's UI template.</summary>

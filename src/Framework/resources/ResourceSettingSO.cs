@@ -3,7 +3,7 @@ using Engine;
 namespace Framework;
 
 /// <summary>The settings asset of the common resource settings ("Setting/DefaultResourceSetting").</summary>
-public class ResourceSettingSO : ScriptableObject
+public class ResourceSettingSO : SettingsAsset
 {
     /// <summary>The settings as JSON text: an array whose first element is the record. This is what the runtime reads.</summary>
     public string jsonData = "[{}]";

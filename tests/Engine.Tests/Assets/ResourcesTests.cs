@@ -138,6 +138,24 @@ public class ResourcesTests : ResourcesTestBase
     }
 
     [Fact]
+    public void Unloading_unused_assets_drops_only_those_nobody_holds()
+    {
+        Write("Data/kept.txt", "kept");
+        Write("Data/dropped.txt", "dropped");
+        var kept = Resources.Load<TextAsset>("Data/kept")!;
+        var droppedId = LoadAndForget("Data/dropped");
+
+        var operation = Resources.UnloadUnusedAssets();
+
+        Assert.True(operation.isDone);
+        Assert.Same(kept, Resources.Load<TextAsset>("Data/kept"));
+        Assert.NotEqual(droppedId, Resources.Load<TextAsset>("Data/dropped")!.GetInstanceID());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int LoadAndForget(string path) => Resources.Load<TextAsset>(path)!.GetInstanceID();
+
+    [Fact]
     public void An_async_load_finishes_in_a_later_frame_before_update_and_shares_the_cached_asset()
     {
         Write("UI/pic.png", Picture);

@@ -1,10 +1,14 @@
 using BuildInProto;
-using Google.Protobuf;
+using Framework.Tests.core;
 using GameServerTool;
+using Google.Protobuf;
 
 namespace Framework.Tests.network;
 
-/// <summary>A loopback game server and a client connected to it through the handshake, pumped by hand.</summary>
+/// <summary>
+/// A loopback game server and a client of it on the headless host; the client's callbacks run only in
+/// the frames the host steps.
+/// </summary>
 internal sealed class NetLink : IDisposable
 {
     // One heartbeat "second" lasts this long in tests.
@@ -18,11 +22,14 @@ internal sealed class NetLink : IDisposable
 
     private GameSession? session;
 
+    public HostedFrames Frames { get; }
+
     public NetLink(Action<GameServer>? setup = null)
     {
+        Frames = NewFrames();
         Server = new GameServer();
         setup?.Invoke(Server);
-        Client = NewClient(Server.Port);
+        Client = TavrinClient.AddNewClient("127.0.0.1", Server.Port);
         Client.heartBeatUnitMSec = UnitMs;
         Client.NetWorkStateChangedEvent += s => Record("state " + s);
         Client.OnDisconnectEvent += r => Record("disconnect " + r);
@@ -30,11 +37,11 @@ internal sealed class NetLink : IDisposable
 
     public GameSession Session => session ??= Server.WaitForSession();
 
-    public static TavrinClient NewClient(int port, string host = "127.0.0.1")
+    /// <summary>A fresh engine on the headless host with an empty client registry.</summary>
+    public static HostedFrames NewFrames()
     {
-        var client = new TavrinClient();
-        client.SetAddress(host, port);
-        return client;
+        TavrinClient.ResetForTests();
+        return new HostedFrames();
     }
 
     /// <summary>Records a callback, checking it came through the per-frame pass on the test's thread.</summary>
@@ -56,7 +63,7 @@ internal sealed class NetLink : IDisposable
         Assert.True(Client.connect(bytes, reply =>
         {
             Record("handshake");
-            Reply = handshake_callback.Parser.ParseFrom(reply);
+            Reply = handshake_callback.Parser.ParseFrom(reply.buffer);
         }));
         Pump(() => Reply is not null);
     }
@@ -69,17 +76,17 @@ internal sealed class NetLink : IDisposable
         return link;
     }
 
-    /// <summary>Runs the client's per-frame pass until the condition holds; bounded.</summary>
-    public void Pump(Func<bool> until, int timeoutMs = 5000) => PumpClient(Client, until, timeoutMs);
+    /// <summary>Steps frames until the condition holds; bounded.</summary>
+    public void Pump(Func<bool> until, int timeoutMs = 5000) => Step(Frames, until, timeoutMs);
 
-    public static void PumpClient(TavrinClient client, Func<bool> until, int timeoutMs = 5000)
+    public static void Step(HostedFrames frames, Func<bool> until, int timeoutMs = 5000)
     {
         var deadline = Environment.TickCount64 + timeoutMs;
         while (true)
         {
-            client.Update();
+            frames.Step(1f / 60f);
             if (until()) return;
-            if (Environment.TickCount64 > deadline) throw new TimeoutException("Condition not reached in the per-frame pass");
+            if (Environment.TickCount64 > deadline) throw new TimeoutException("Condition not reached in the frames stepped");
             Thread.Sleep(1);
         }
     }
@@ -97,7 +104,8 @@ internal sealed class NetLink : IDisposable
 
     public void Dispose()
     {
-        Client.Dispose();
+        TavrinClient.ResetForTests();
         Server.Dispose();
+        Frames.Dispose();
     }
 }

@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using BuildInProto;
-using Framework.Tests.core;
 using GameServerTool;
 using Google.Protobuf;
 
@@ -52,7 +51,7 @@ public sealed class TavrinClientTests
         // The heartbeat runs: the server sees heartbeats and its answers keep the link up.
         link.Session.WaitForPackage(p => p.Type == Wire.Heartbeat);
         link.Session.WaitForPackage(p => p.Type == Wire.Heartbeat && link.Session.Received.Count(q => q.Type == Wire.Heartbeat) >= 3);
-        link.Client.Update();
+        link.Frames.Step(1f / 60f);
         Assert.Equal(NetWorkState.CONNECTED, link.Client.netWorkState);
 
         Assert.Equal(
@@ -76,7 +75,7 @@ public sealed class TavrinClientTests
         NetLink.WaitFor(() => Interlocked.Read(ref link.Client.receiveByteCount) == reply + 10);
         Assert.Empty(link.Log);
 
-        link.Client.Update();
+        link.Frames.Step(1f / 60f);
 
         Assert.Equal(["state CONNECTING", "state CONNECTED", "connected", "handshake", "push"], link.Log);
     }
@@ -95,7 +94,6 @@ public sealed class TavrinClientTests
     public void Every_disconnect_cause_ends_in_disconnected_and_disposed(string cause, DisconnectReason reason)
     {
         using var link = NetLink.Open(s => s.AnswerHeartbeats = cause != "silent server");
-        TavrinClient.clinetInstanceDic[link.Client.Key] = link.Client;
         switch (cause)
         {
             case "server closes":
@@ -134,20 +132,23 @@ public sealed class TavrinClientTests
         probe.Start();
         var port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
-        using var log = new LogCapture();
-        var client = NetLink.NewClient(port);
-        TavrinClient.clinetInstanceDic[client.Key] = client;
+        using var frames = NetLink.NewFrames();
+        var client = TavrinClient.AddNewClient("127.0.0.1", port);
         var connected = false;
 
         client.initClientThread(() => connected = true);
-        NetLink.PumpClient(client, () => client.netWorkState == NetWorkState.ERROR && client.disposed);
-        client.Update();
+        NetLink.Step(frames, () => client.netWorkState == NetWorkState.ERROR && client.disposed);
+        frames.Step(1f / 60f);
 
         Assert.False(connected);
-        Assert.Same(client, TavrinClient.clinetInstanceDic[client.Key]);
-        Assert.NotEmpty(log.Errors);
+        Assert.Same(client, TavrinClient.GetClient("127.0.0.1", port));
+        Assert.NotEmpty(frames.Log.Errors);
         Assert.False(client.connect(Array.Empty<byte>(), null));
-        TavrinClient.clinetInstanceDic.TryRemove(client.Key, out _);
+
+        var replacement = TavrinClient.AddNewClient("127.0.0.1", port);
+        Assert.NotSame(client, replacement);
+        Assert.Contains(frames.Log.Infos, l => l == "该地址的连接已经存在:127.0.0.1:" + port + ": 此连接被清除了");
+        TavrinClient.ResetForTests();
     }
 
     [Fact]
@@ -167,14 +168,15 @@ public sealed class TavrinClientTests
                 try { filler.Connect(IPAddress.Loopback, port); } catch (SocketException) { }
                 fillers.Add(filler);
             }
-            var client = NetLink.NewClient(port);
+            using var frames = NetLink.NewFrames();
+            var client = TavrinClient.AddNewClient("127.0.0.1", port);
             client.timeoutMSec = 100;
             var states = new List<NetWorkState>();
             var connected = false;
             client.NetWorkStateChangedEvent += states.Add;
 
             client.initClientThread(() => connected = true);
-            NetLink.PumpClient(client, () => states.Contains(NetWorkState.TIMEOUT));
+            NetLink.Step(frames, () => states.Contains(NetWorkState.TIMEOUT));
             // Let the queue drain: a late completion must find the state moved on.
             listener.Blocking = false;
             for (var i = 0; i < fillers.Count + 1; i++)
@@ -182,7 +184,7 @@ public sealed class TavrinClientTests
                 try { listener.Accept().Dispose(); } catch (SocketException) { }
             }
             Thread.Sleep(50);
-            client.Update();
+            frames.Step(1f / 60f);
 
             Assert.Equal([NetWorkState.CONNECTING, NetWorkState.TIMEOUT], states);
             Assert.Equal(NetWorkState.TIMEOUT, client.netWorkState);
@@ -193,6 +195,7 @@ public sealed class TavrinClientTests
         finally
         {
             foreach (var filler in fillers) filler.Dispose();
+            TavrinClient.ResetForTests();
         }
     }
 
@@ -263,8 +266,8 @@ public sealed class TavrinClientTests
     [MemberData(nameof(Malformed))]
     public void Malformed_packages_end_the_link_or_are_dropped_with_nothing_escaping(string name, string raw, DisconnectReason? reason)
     {
-        using var log = new LogCapture();
         using var link = NetLink.Open();
+        var log = link.Frames.Log;
         link.Client.on(6, _ => link.Record("push"));
 
         link.Session.SendRaw(Convert.FromHexString(raw));
@@ -331,8 +334,8 @@ public sealed class TavrinClientTests
     [Fact]
     public void Connect_refuses_bytes_that_are_no_handshake_and_clients_that_are_not_connected()
     {
-        using var log = new LogCapture();
         using var link = new NetLink();
+        var log = link.Frames.Log;
         Assert.False(link.Client.connect(Array.Empty<byte>(), null));
         link.Connect();
         Assert.False(link.Client.connect(Convert.FromHexString("1205616263"), null));

@@ -17,7 +17,12 @@ public sealed class CommonResourceSettingTests : IDisposable
 
     public void Dispose() => CommonResourceSetting.ResetForTests();
 
-    private static void Install(string json) => CommonResourceSetting.Install(new ResourceSettingSO { jsonData = json });
+    private static void Install(string json)
+    {
+        var setting = Engine.ScriptableObject.CreateInstance<ResourceSettingSO>();
+        setting.jsonData = json;
+        CommonResourceSetting.Install(setting);
+    }
 
     [Fact]
     public void Getters_before_install_give_empty_null_or_zero()

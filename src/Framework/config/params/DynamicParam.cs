@@ -5,6 +5,7 @@ namespace Framework;
 /// Table rows carry arrays of them where a class does not fix the set of fields.
 /// </summary>
 [CNode]
+[Serializable]
 public partial class DynamicParam
 {
     /// <summary>One default instance per class, made for <see cref="CreatCSDynamicParam"/>.</summary>

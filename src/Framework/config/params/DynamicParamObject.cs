@@ -2,6 +2,7 @@ namespace Framework;
 
 /// <summary>One nested object of a dynamic parameter: its own list of parameters.</summary>
 [CNode]
+[Serializable]
 public class DynamicParamObject
 {
     [CNode("F")]

@@ -2,6 +2,7 @@ namespace Framework;
 
 /// <summary>A group of game keys shown together on a settings screen.</summary>
 [CNode]
+[Serializable]
 public class DCGameKeyGroup
 {
     [CNode]

@@ -2,6 +2,7 @@ namespace Framework;
 
 /// <summary>One row of the table settings: a table key, its container class and its ID prefix.</summary>
 [CNode]
+[Serializable]
 public class DCSettingItem
 {
     [CNode]

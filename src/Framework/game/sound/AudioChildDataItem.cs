@@ -1,6 +1,7 @@
 namespace Framework;
 
 /// <summary>A sound request embedded in other rows: which "Audio" rows to play, and how.</summary>
+[Serializable]
 public class AudioChildDataItem : ChildDataBase
 {
     [CNode]

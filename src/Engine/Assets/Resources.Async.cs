@@ -2,10 +2,6 @@ namespace Engine;
 
 public static partial class Resources
 {
-    private static readonly List<ResourceRequest> Pending = new();
-    private static readonly Action PollPending = FinishReadyRequests;
-    private static bool _hooked;
-
     /// <summary>Starts loading the asset at <paramref name="path"/> as <typeparamref name="T"/>: the file is read and decoded on a worker thread.</summary>
     public static ResourceRequest LoadAsync<T>(string path) where T : EngineObject => LoadAsync(path, typeof(T));
 
@@ -18,21 +14,19 @@ public static partial class Resources
     /// </summary>
     public static ResourceRequest LoadAsync(string path, Type type)
     {
-        var request = new ResourceRequest(path, type);
+        var request = new ResourceRequest();
+        Task<PreparedAsset?>? work = null;
+        CacheKey key = default;
         try
         {
             if (TryFind(path, type, out var file, out var kind))
             {
-                var key = new CacheKey(file, kind, CanonicalType(kind, type));
-                request.Key = key;
-                if (!TryGetCached(key, type, out var cached))
-                {
-                    var name = System.IO.Path.GetFileNameWithoutExtension(file);
-                    request.Work = Task.Run(() => PrepareSafely(file, kind, key.Type, name));
-                }
+                key = new CacheKey(file, kind, CanonicalType(kind, type));
+                if (TryGetCached(key, type, out var cached)) request.asset = cached;
                 else
                 {
-                    request.asset = cached;
+                    var name = Path.GetFileNameWithoutExtension(file);
+                    work = Task.Run(() => PrepareSafely(file, kind, key.Type, name));
                 }
             }
         }
@@ -40,12 +34,14 @@ public static partial class Resources
         {
             Debug.LogError($"Resources.LoadAsync(\"{path}\"): {e}");
         }
-        Pending.Add(request);
-        if (!_hooked)
+        request.Work = work;
+        AsyncLoads.Add(request, work, () =>
         {
-            FrameLoop.AddInputHook(PollPending);
-            _hooked = true;
-        }
+            if (work is null) return;
+            // A load of the same file that finished first wins, so both requests get one asset.
+            if (TryGetCached(key, type, out var cached)) request.asset = cached;
+            else if (work.Result is { } prepared) request.asset = Complete(key, prepared, type);
+        });
         return request;
     }
 
@@ -60,41 +56,5 @@ public static partial class Resources
             Debug.LogError($"{file}: cannot load: {e.Message}");
             return null;
         }
-    }
-
-    // Runs in each frame's event slot, before Update, on the main thread. It stays hooked once added:
-    // taking a hook out while the frame walks its hooks would skip the next one.
-    private static void FinishReadyRequests()
-    {
-        for (var i = 0; i < Pending.Count; i++)
-        {
-            var request = Pending[i];
-            if (request.StartFrame >= Time.frameCount) continue;
-            if (request.Work is { IsCompleted: false })
-            {
-                request.SetProgress(0.5f);
-                continue;
-            }
-            Pending.RemoveAt(i--);
-            if (request.Work is { } work)
-            {
-                // A load of the same file that finished first wins, so both requests get one asset.
-                if (TryGetCached(request.Key, request.Type, out var cached)) request.asset = cached;
-                else if (work.Result is { } prepared)
-                {
-                    try { request.asset = Complete(request.Key, prepared, request.Type); }
-                    catch (Exception e) { Debug.LogError($"Resources.LoadAsync(\"{request.Path}\"): {e}"); }
-                }
-            }
-            request.Complete();
-        }
-    }
-
-    private static void ResetAsyncForTests()
-    {
-        foreach (var request in Pending) request.WaitForWorker();
-        Pending.Clear();
-        if (_hooked) FrameLoop.RemoveInputHook(PollPending);
-        _hooked = false;
     }
 }

@@ -129,7 +129,9 @@ public static partial class Resources
     /// <summary>Back to the default folder with nothing loaded.</summary>
     internal static void ResetForTests()
     {
-        ResetAsyncForTests();
+        AsyncLoads.ResetForTests();
+        AssetBundle.ResetForTests();
+        SpriteAtlasManager.ResetForTests();
         _rootOverride = null;
         Cache.Clear();
         TemplateLibrary.ResetForTests();
@@ -188,14 +190,14 @@ public static partial class Resources
     }
 
     // A template asked for as a component gives that component of the template's top object.
-    private static EngineObject? Shape(EngineObject asset, Type requested)
+    internal static EngineObject? Shape(EngineObject asset, Type requested)
     {
         if (asset is GameObject template && typeof(Component).IsAssignableFrom(requested))
             return template.GetComponent(requested);
         return requested.IsInstanceOfType(asset) ? asset : null;
     }
 
-    private static Type CanonicalType(ImportKind kind, Type requested) => kind switch
+    internal static Type CanonicalType(ImportKind kind, Type requested) => kind switch
     {
         ImportKind.Texture => typeof(Texture2D),
         ImportKind.Sprite => typeof(Sprite),
@@ -204,6 +206,7 @@ public static partial class Resources
         ImportKind.Template => typeof(GameObject),
         ImportKind.Atlas => typeof(SpriteAtlas),
         ImportKind.Material => typeof(Material),
+        ImportKind.Manifest => typeof(AssetBundleManifest),
         _ => requested,
     };
 

@@ -22,9 +22,9 @@ internal sealed class DocumentBuilder : DocumentContext
     /// Builds the document's top objects under <paramref name="parent"/> (null: at the top of the active
     /// scene). Each top object comes back inactive; its saved active state is in <paramref name="activeStates"/>.
     /// </summary>
-    public static List<GameObject> Build(TemplateDocument document, Transform? parent, out List<bool> activeStates)
+    public static List<GameObject> Build(TemplateDocument document, Transform? parent, out List<bool> activeStates, IAssetResolver? assets = null)
     {
-        var builder = new DocumentBuilder(document);
+        var builder = new DocumentBuilder(document) { Assets = assets ?? ResourcesResolver.Instance };
         var tops = new List<GameObject>();
         activeStates = new List<bool>();
         foreach (var root in document.Roots)

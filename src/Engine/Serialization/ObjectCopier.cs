@@ -80,11 +80,13 @@ internal static class ObjectCopier
         copy.SetActive(parent is null ? false : source.activeSelf);
         if (source.transform is RectTransform && copy.transform is not RectTransform) copy.AddComponent<RectTransform>();
         if (parent is not null) copy.transform.SetParent(parent, false);
-        copy.tag = source.tag;
-        copy.layer = source.layer;
+        if (source.tag != copy.tag) copy.tag = source.tag;
+        if (source.layer != copy.layer) copy.layer = source.layer;
         remap.Add(source, copy);
-        foreach (var component in source.GetComponents<Component>())
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform)
             {
                 remap.Add(component, copy.transform);
@@ -97,8 +99,9 @@ internal static class ObjectCopier
             remap.Add(component, made);
             pairs.Add((component, made));
         }
-        foreach (Transform child in source.transform)
-            CreateCopies(child.gameObject, copy.transform, remap, pairs);
+        var children = source.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CreateCopies(children[i].gameObject, copy.transform, remap, pairs);
         return copy;
     }
 }

@@ -24,6 +24,9 @@ namespace Framework;
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
+// Resources
+[LuaBind(typeof(HResourceManager), Exclude = new[] { "Initialize" })]
+[LuaBind(typeof(HResourceHelper))]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]

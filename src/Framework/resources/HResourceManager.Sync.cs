@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Framework;
@@ -135,7 +136,7 @@ public partial class HResourceManager
         for (var i = 0; i < dependencies.Length; i++)
         {
             dependencies[i] = RemapVariantName(dependencies[i]);
-            ReferenceCountDic[dependencies[i]] = ReferenceCountDic.GetValueOrDefault(dependencies[i]) + 1;
+            CollectionsMarshal.GetValueRefOrAddDefault(ReferenceCountDic, dependencies[i], out _)++;
         }
         foreach (var dependency in dependencies)
             LoadAssetBundleSync(dependency, true);

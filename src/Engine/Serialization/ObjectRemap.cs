@@ -17,14 +17,24 @@ internal sealed class ObjectRemap
     internal static readonly MethodInfo CloneNestedMethod = typeof(ObjectRemap).GetMethod(nameof(CloneNested))!;
 
     private readonly Dictionary<EngineObject, EngineObject> _copies = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EngineObject> _made = new(ReferenceEqualityComparer.Instance);
     private int _nesting;
 
     /// <summary>Records that <paramref name="copy"/> stands for <paramref name="original"/> in the copy.</summary>
-    public void Add(EngineObject original, EngineObject copy) => _copies[original] = copy;
+    public void Add(EngineObject original, EngineObject copy)
+    {
+        _copies[original] = copy;
+        _made.Add(copy);
+    }
 
-    public int Count => _copies.Count;
+    /// <summary>True when <paramref name="value"/> is already the copy of something.</summary>
+    public bool IsCopy(EngineObject value) => _made.Contains(value);
 
-    public void Clear() => _copies.Clear();
+    public void Clear()
+    {
+        _copies.Clear();
+        _made.Clear();
+    }
 
     /// <summary>The copy of an object inside the tree, or the object itself when it lies outside.</summary>
     public T? Remap<T>(T? value) where T : EngineObject

@@ -192,7 +192,15 @@ internal static class ValueReader
             value = context.ResolveAsset(asset.Text, assetType, asset);
             return value is not null;
         }
-        context.Warn($"a field of type {type.Name} takes null, {{\"ref\": \"path#index\"}} or {{\"asset\": \"path\"}}", node);
+        if (node.Kind == DocumentNodeKind.Object && node["atlas"] is { Kind: DocumentNodeKind.String } tag
+            && node["sprite"] is { Kind: DocumentNodeKind.String } spriteName && type.IsAssignableFrom(typeof(Sprite)))
+        {
+            var atlas = SpriteAtlasManager.Resolve(tag.Text);
+            value = atlas?.GetSprite(spriteName.Text);
+            if (value is null) context.Warn($"sprite \"{spriteName.Text}\" of atlas \"{tag.Text}\" was not found", node);
+            return value is not null;
+        }
+        context.Warn($"a field of type {type.Name} takes null, {{\"ref\": \"path#index\"}}, {{\"asset\": \"path\"}} or {{\"atlas\": \"tag\", \"sprite\": \"name\"}}", node);
         return false;
     }
 

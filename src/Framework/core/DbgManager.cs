@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Engine;
 
 namespace Framework;
 
@@ -28,13 +29,13 @@ public static partial class DbgManager
     public static LogLevel logLevel = LogLevel.Info;
 
     /// <summary>Writes the text of <paramref name="s"/> at info level.</summary>
-    public static void Log(object? s, object? sender = null) => Guarded(LogLevel.Info, s, sender);
+    public static void Log(object? s, EngineObject? sender = null) => Guarded(LogLevel.Info, s, sender);
 
     /// <summary>Writes the text of <paramref name="s"/> at warning level.</summary>
-    public static void LogWarning(object? s, object? sender = null) => Guarded(LogLevel.Warning, s, sender);
+    public static void LogWarning(object? s, EngineObject? sender = null) => Guarded(LogLevel.Warning, s, sender);
 
     /// <summary>Writes the text of <paramref name="s"/> at error level.</summary>
-    public static void LogError(object? s, object? sender = null) => Guarded(LogLevel.Error, s, sender);
+    public static void LogError(object? s, EngineObject? sender = null) => Guarded(LogLevel.Error, s, sender);
 
     /// <summary>Writes <paramref name="format"/> filled from <paramref name="arg"/> at info level; a bad format writes nothing.</summary>
     public static void LogFormat(string format, params object?[]? arg) => GuardedFormat(LogLevel.Info, format, arg);
@@ -46,13 +47,13 @@ public static partial class DbgManager
     public static void LogErrorFormat(string format, params object?[]? arg) => GuardedFormat(LogLevel.Error, format, arg);
 
     /// <summary>Short form of <see cref="Log"/>.</summary>
-    public static void L(object? s, object? sender = null) => Log(s, sender);
+    public static void L(object? s, EngineObject? sender = null) => Log(s, sender);
 
     /// <summary>Short form of <see cref="LogWarning"/>.</summary>
-    public static void LW(object? s, object? sender = null) => LogWarning(s, sender);
+    public static void LW(object? s, EngineObject? sender = null) => LogWarning(s, sender);
 
     /// <summary>Short form of <see cref="LogError"/>.</summary>
-    public static void LE(object? s, object? sender = null) => LogError(s, sender);
+    public static void LE(object? s, EngineObject? sender = null) => LogError(s, sender);
 
     /// <summary>Short form of <see cref="LogFormat"/>.</summary>
     public static void LF(string format, params object?[]? arg) => LogFormat(format, arg);
@@ -76,25 +77,25 @@ public static partial class DbgManager
         "[" + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss fff", CultureInfo.InvariantCulture) + "] ";
 
     /// <summary>The common line writer behind every log operation.</summary>
-    internal static void LogLevelFormat(LogLevel level, object? message, object? sender = null)
+    internal static void LogLevelFormat(LogLevel level, object? message, EngineObject? sender = null)
     {
         if (level > logLevel) return;
         var text = message == null ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0}", message);
         switch (level)
         {
             case LogLevel.Warning:
-                Engine.Debug.LogWarning(text, sender);
+                Debug.LogWarning(text, sender);
                 break;
             case LogLevel.Error:
-                Engine.Debug.LogError(text, sender);
+                Debug.LogError(text, sender);
                 break;
             default:
-                Engine.Debug.Log(text, sender);
+                Debug.Log(text, sender);
                 break;
         }
     }
 
-    private static void Guarded(LogLevel level, object? message, object? sender)
+    private static void Guarded(LogLevel level, object? message, EngineObject? sender)
     {
         try { LogLevelFormat(level, message, sender); }
         catch { /* a log call never throws to its caller */ }
@@ -172,5 +173,6 @@ public static partial class DbgManager
     {
         MaxRecursiveLayer = 1;
         logLevel = LogLevel.Info;
+        _onGUI = null;
     }
 }

@@ -136,6 +136,69 @@ public class ResourcesTests : ResourcesTestBase
         var error = Assert.Single(Log.Messages(LogType.Error));
         Assert.Contains("broken.png", error);
     }
+
+    [Fact]
+    public void Unloading_unused_assets_drops_only_those_nobody_holds()
+    {
+        Write("Data/kept.txt", "kept");
+        Write("Data/dropped.txt", "dropped");
+        var kept = Resources.Load<TextAsset>("Data/kept")!;
+        var droppedId = LoadAndForget("Data/dropped");
+
+        var operation = Resources.UnloadUnusedAssets();
+
+        Assert.True(operation.isDone);
+        Assert.Same(kept, Resources.Load<TextAsset>("Data/kept"));
+        Assert.NotEqual(droppedId, Resources.Load<TextAsset>("Data/dropped")!.GetInstanceID());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int LoadAndForget(string path) => Resources.Load<TextAsset>(path)!.GetInstanceID();
+
+    [Fact]
+    public void An_async_load_finishes_in_a_later_frame_before_update_and_shares_the_cached_asset()
+    {
+        Write("UI/pic.png", Picture);
+        var request = Resources.LoadAsync<Texture2D>("UI/pic");
+        var completions = 0;
+        request.completed += _ => completions++;
+        request.WaitForWorker();
+
+        Assert.False(request.isDone);
+        Assert.Null(request.asset);
+        Frames(1);
+
+        Assert.True(request.isDone);
+        Assert.Equal((1f, 1), (request.progress, completions));
+        Assert.Same(Resources.Load<Texture2D>("UI/pic"), request.asset);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_an_async_load_resumes_with_the_asset_and_a_missing_one_ends_with_null()
+    {
+        Write("Data/table.json", "{}");
+        var waiter = new GameObject("Waiter").AddComponent<RequestWaiter>();
+        var found = Resources.LoadAsync<TextAsset>("Data/table");
+        var missing = Resources.LoadAsync<TextAsset>("Data/none");
+        waiter.StartCoroutine(waiter.Wait(found));
+        waiter.StartCoroutine(waiter.Wait(missing));
+        found.WaitForWorker();
+
+        Frames(2);
+
+        Assert.Equal(new[] { "{}", "null" }, waiter.results);
+    }
+}
+
+public sealed class RequestWaiter : MonoBehaviour
+{
+    public List<string> results = new();
+
+    public System.Collections.IEnumerator Wait(ResourceRequest request)
+    {
+        yield return request;
+        results.Add(request.asset is TextAsset text ? text.text : "null");
+    }
 }
 
 public sealed class NetSettings : SettingsAsset

@@ -126,6 +126,19 @@ public class TemplateTests : ResourcesTestBase
         Assert.Same(copy.gameObject.transform.Find("Body/Gun")!.gameObject, copy.other);
     }
 
+    [Fact]
+    public void A_required_component_listed_after_the_one_requiring_it_is_not_doubled_in_the_template_or_its_copy()
+    {
+        Write("Parts/Needy.json", "{\"components\": [{\"type\": \"NeedsPart\"}, {\"type\": \"Part\", \"fields\": {\"size\": 7}}]}");
+
+        var template = Resources.Load<GameObject>("Parts/Needy")!;
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.Equal(7, Assert.Single(template.GetComponents<Part>()).size);
+        Assert.Equal(7, Assert.Single(copy.GetComponents<Part>()).size);
+        Assert.Single(copy.GetComponents<NeedsPart>());
+    }
+
     public static TheoryData<string, Vector3, Vector3?> Placements => new()
     {
         { "none", new Vector3(1, 2, 3), null },
@@ -194,6 +207,16 @@ public sealed class Stats
 {
     public int hp;
     public List<string> tags = new();
+}
+
+public sealed class Part : MonoBehaviour
+{
+    public int size;
+}
+
+[RequireComponent(typeof(Part))]
+public sealed class NeedsPart : MonoBehaviour
+{
 }
 
 public sealed class Linker : MonoBehaviour

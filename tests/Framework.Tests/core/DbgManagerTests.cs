@@ -45,7 +45,7 @@ public sealed class DbgManagerTests : IDisposable
     [Fact]
     public void Sender_is_handed_to_the_engine_log()
     {
-        var sender = new object();
+        var sender = new Engine.GameObject("sender");
         DbgManager.LE("x", sender);
         Assert.Same(sender, Assert.Single(_log.Sink.Entries).Context);
     }

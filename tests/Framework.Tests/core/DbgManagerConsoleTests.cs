@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Framework.Tests.core;
+
+[Collection("Process state")]
+public sealed class DbgManagerConsoleTests : IDisposable
+{
+    private readonly HostedFrames _frames = new();
+
+    public DbgManagerConsoleTests() => OverlayLabels.ResetForTests();
+
+    public void Dispose()
+    {
+        OverlayLabels.ResetForTests();
+        _frames.Dispose();
+    }
+
+    /// <summary>Made after the console, so its LateUpdate sees the labels the console added this frame.</summary>
+    private sealed class LabelProbe : MonoBehaviour
+    {
+        public List<string> Seen = new();
+
+        protected override void LateUpdate() => Seen = OverlayLabels.Pending.ToList();
+    }
+
+    private sealed class Counter
+    {
+        public int Value;
+        public override string ToString() => "count " + Value;
+    }
+
+    [Fact]
+    public void Console_draws_one_label_per_key_in_first_added_order_with_current_text()
+    {
+        var counter = new Counter();
+        DbgManager.OnGUILog("fps", 30);
+        DbgManager.OnGUILog("counter", counter);
+        DbgManager.OnGUILog("missing", null);
+        DbgManager.OnGUILog("fps", 60);
+        var probe = new GameObject("probe").AddComponent<LabelProbe>();
+
+        counter.Value = 7;
+        _frames.Step();
+
+        Assert.Equal(new[] { "60", "count 7", "null" }, probe.Seen);
+        var console = GameObject.Find("[DBGManager]");
+        Assert.NotNull(console!.GetComponent<DbgManagerOnGUI>());
+    }
+
+    [Fact]
+    public void A_destroyed_console_is_made_again()
+    {
+        DbgManager.OnGUILog("a", 1);
+        EngineObject.DestroyImmediate(GameObject.Find("[DBGManager]"));
+        DbgManager.OnGUILog("b", 2);
+        var console = GameObject.Find("[DBGManager]")!.GetComponent<DbgManagerOnGUI>()!;
+        Assert.Equal(new[] { "b" }, console.logDic.Keys);
+    }
+}

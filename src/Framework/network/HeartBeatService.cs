@@ -35,11 +35,7 @@ public sealed class HeartBeatService
         lastTime = clock();
     }
 
-    /// <summary>The heartbeat period in milliseconds.</summary>
-    public int Interval => interval;
-
-    /// <summary>Milliseconds since the last reset, as measured at the last tick.</summary>
-    public int Timeout => Volatile.Read(ref timeout);
+    internal int Timeout => Volatile.Read(ref timeout);
 
     internal bool Running
     {

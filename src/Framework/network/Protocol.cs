@@ -27,17 +27,17 @@ public sealed class Protocol
         handshake = new HandShakeService(this);
     }
 
-    /// <summary>The protocol's current state.</summary>
-    public ProtocolState State => state;
+    internal ProtocolState State => state;
 
-    /// <summary>The heartbeat service, absent until <see cref="StartHeartBeat"/>.</summary>
-    public HeartBeatService? HeartBeat => heartBeatService;
+    internal HeartBeatService? HeartBeat => heartBeatService;
 
     /// <summary>Starts receiving, then sends the handshake with <paramref name="userData"/> as its body.</summary>
     public void start(byte[] userData, H_Action<LuaByteBuffer>? callback)
     {
+        // A second start would put a second receive loop on the same stream.
+        if (state != ProtocolState.start) throw new InvalidOperationException("The handshake was already started: " + state);
         // Handshaking before the package goes out: a quick reply on the receive thread must find it.
-        if (state == ProtocolState.start) state = ProtocolState.handshaking;
+        state = ProtocolState.handshaking;
         transporter.start();
         handshake.request(userData, callback);
     }

@@ -54,8 +54,7 @@ public sealed class Transporter
         this.maxPackageLength = maxPackageLength;
     }
 
-    /// <summary>The current state of the byte-processing step.</summary>
-    public TransportState State => transportState;
+    internal TransportState State => transportState;
 
     private TransportState transportState
     {

@@ -332,7 +332,7 @@ public sealed class TavrinClientTests
     }
 
     [Fact]
-    public void Connect_refuses_bytes_that_are_no_handshake_and_clients_that_are_not_connected()
+    public void Connect_refuses_bytes_that_are_no_handshake_clients_that_are_not_connected_and_a_second_handshake()
     {
         using var link = new NetLink();
         var log = link.Frames.Log;
@@ -341,5 +341,11 @@ public sealed class TavrinClientTests
         Assert.False(link.Client.connect(Convert.FromHexString("1205616263"), null));
         Assert.Equal(2, log.Infos.Count);
         Assert.Empty(link.Session.Received);
+
+        link.Handshake();
+        // A second handshake would start a second receive loop on the same stream.
+        Assert.False(link.Client.connect(Array.Empty<byte>(), null));
+        Assert.Equal(3, log.Infos.Count);
+        Assert.Single(link.Session.Received, p => p.Type == Wire.Handshake);
     }
 }

@@ -90,7 +90,7 @@ public sealed class HeartBeatService
             Volatile.Write(ref timeout, elapsed);
             if (elapsed > 2L * interval)
             {
-                protocol.getTavrinClient().disconnect(DisconnectReason.eHeartBeatServiceTimeOut);
+                protocol.getTavrinClient().LinkLost(DisconnectReason.eHeartBeatServiceTimeOut);
                 stop();
                 return;
             }

@@ -38,6 +38,7 @@ public sealed partial class TavrinClient : MonoBehaviour
     private Protocol? protocol;
     private int disposedMark;
     private int disposing;
+    private int linkLost;
     private int reqId = 1;
     private readonly ManualResetEvent timeoutEvent = new(false);
 

@@ -71,8 +71,9 @@ public sealed class Transporter
         new Thread(receive) { IsBackground = true, Name = "Net-Receive" }.Start();
     }
 
-    /// <summary>Receives up to 1024 bytes at a time and processes them until the stream ends, an error occurs or the transporter closes.</summary>
-    public void receive()
+    // Receives up to 1024 bytes at a time and processes them until the stream ends, an error occurs or
+    // the transporter closes. Only start() runs it: two readers on one stream would tear packages apart.
+    private void receive()
     {
         if (socket is null) return;
         while (transportState != TransportState.closed)

@@ -49,8 +49,7 @@ public sealed class TavrinClientTests
         link.Pump(() => link.Log.Contains("push B 9"));
 
         // The heartbeat runs: the server sees heartbeats and its answers keep the link up.
-        link.Session.WaitForPackage(p => p.Type == Wire.Heartbeat);
-        link.Session.WaitForPackage(p => p.Type == Wire.Heartbeat && link.Session.Received.Count(q => q.Type == Wire.Heartbeat) >= 3);
+        link.Session.WaitForPackages(p => p.Type == Wire.Heartbeat, 3);
         link.Frames.Step(1f / 60f);
         Assert.Equal(NetWorkState.CONNECTED, link.Client.netWorkState);
 
@@ -244,7 +243,7 @@ public sealed class TavrinClientTests
         using var link = NetLink.Open();
         link.Client.notify(5, [0xAB]);
         link.Client.notify(-1, []);
-        var sent = link.Session.WaitForPackage(p => p.Type == Wire.Data && p.Body.Length == 5);
+        link.Session.WaitForPackages(p => p.Type == Wire.Data, 2);
         Assert.Equal(["0105000000AB", "01FFFFFFFF"], link.Session.Received.Where(p => p.Type == Wire.Data).Select(p => Convert.ToHexString(p.Body)));
         Assert.Equal(1, link.Client.NextRequestId);
     }

@@ -22,7 +22,11 @@ public sealed class Protocol
     public Protocol(TavrinClient pc, Socket socket)
     {
         this.pc = pc;
-        transporter = new Transporter(socket, processMessage, pc.maxPackageLength) { onDisconnect = onDisconnect };
+        transporter = new Transporter(socket, processMessage, pc.maxPackageLength)
+        {
+            onDisconnect = onDisconnect,
+            viewProcesser = ProcessPackage,
+        };
         handshake = new HandShakeService(this);
     }
 
@@ -110,10 +114,13 @@ public sealed class Protocol
     }
 
     /// <summary>Handles one received package, head included, on the receive thread.</summary>
-    public void processMessage(byte[] bytes)
+    public void processMessage(byte[] bytes) => ProcessPackage(bytes);
+
+    // Keeps nothing of the package view: bodies that outlive the call are copied.
+    private void ProcessPackage(ReadOnlySpan<byte> bytes)
     {
         Interlocked.Add(ref pc.receiveByteCount, bytes.Length);
-        var body = bytes.AsSpan(PackageProtocol.HEADER_LENGTH);
+        var body = bytes.Slice(PackageProtocol.HEADER_LENGTH);
         switch ((PackageType)bytes[0])
         {
             case PackageType.PKG_HANDSHAKE:

@@ -27,6 +27,12 @@ public sealed class Transporter
     /// <summary>Disconnect report of the owner; may be unset.</summary>
     public H_Action<DisconnectReason>? onDisconnect;
 
+    // A package that lies whole inside one read goes to this processor as a view of the read, with no
+    // copy of its own; the processor must not keep the view. Unset, every package is copied out.
+    internal delegate void PackageViewProcessor(ReadOnlySpan<byte> package);
+
+    internal PackageViewProcessor? viewProcesser;
+
     // A length field is outside input: without a bound one head could make the client allocate 2 GiB.
     private readonly int maxPackageLength;
 
@@ -136,6 +142,17 @@ public sealed class Transporter
             {
                 var need = HeadLength - bufferOffset;
                 var available = limit - offset;
+                if (bufferOffset == 0 && viewProcesser is not null && available >= HeadLength)
+                {
+                    var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 1, 4));
+                    if (length >= 0 && length <= maxPackageLength && length <= available - HeadLength)
+                    {
+                        viewProcesser(bytes.AsSpan(offset, HeadLength + length));
+                        offset += HeadLength + length;
+                        if (offset >= limit) return;
+                        continue;
+                    }
+                }
                 if (available < need)
                 {
                     Buffer.BlockCopy(bytes, offset, headBuffer, bufferOffset, available);

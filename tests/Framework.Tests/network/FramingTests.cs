@@ -29,8 +29,18 @@ public sealed class FramingTests
     [MemberData(nameof(Chunkings))]
     public void Any_chunking_yields_the_same_packages_in_order(string name, byte[][] packages, int[] chunks, int[] deliveredAfter)
     {
-        var delivered = new List<byte[]>();
-        var transporter = new Transporter(delivered.Add, Transporter.DefaultMaxPackageLength);
+        // Packages whole inside a read may go out as views of it; the rest are assembled. Both ways agree.
+        foreach (var views in new[] { false, true })
+        {
+            var delivered = new List<byte[]>();
+            var transporter = new Transporter(delivered.Add, Transporter.DefaultMaxPackageLength);
+            if (views) transporter.viewProcesser = view => delivered.Add(view.ToArray());
+            Feed($"{name} (views: {views})", transporter, delivered, packages, chunks, deliveredAfter);
+        }
+    }
+
+    private static void Feed(string name, Transporter transporter, List<byte[]> delivered, byte[][] packages, int[] chunks, int[] deliveredAfter)
+    {
         var stream = packages.SelectMany(p => p).ToArray();
         Assert.Equal(stream.Length, chunks.Sum());
 
@@ -62,9 +72,16 @@ public sealed class FramingTests
     [MemberData(nameof(Lengths))]
     public void Lengths_outside_the_cap_end_the_transport_with_a_pack_error(string name, int length, bool accepted)
     {
+        foreach (var views in new[] { false, true })
+            CheckLength($"{name} (views: {views})", length, accepted, views);
+    }
+
+    private static void CheckLength(string name, int length, bool accepted, bool views)
+    {
         var delivered = new List<byte[]>();
         var reasons = new List<DisconnectReason>();
         var transporter = new Transporter(delivered.Add, 64) { onDisconnect = reasons.Add };
+        if (views) transporter.viewProcesser = view => delivered.Add(view.ToArray());
         var head = new byte[5 + Math.Max(0, Math.Min(length, 64))];
         head[0] = (byte)PackageType.PKG_DATA;
         BitConverter.TryWriteBytes(head.AsSpan(1), length);
@@ -75,7 +92,7 @@ public sealed class FramingTests
 
         if (accepted)
         {
-            Assert.Equal(2, delivered.Count);
+            Assert.True(delivered.Count == 2, name);
             Assert.Empty(reasons);
         }
         else

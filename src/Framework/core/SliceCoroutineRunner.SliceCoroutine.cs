@@ -18,8 +18,8 @@ public sealed partial class SliceCoroutineRunner
         public int startFrame;
         public ModeType modeType;
 
-        // A record that escaped as a handle is never pooled again, so a kept handle can never name a later routine.
-        internal bool escaped;
+        // Only a record that ended within its first slice, and so never escaped as a handle, goes back to the
+        // pool: a kept handle can never name a later routine.
         internal bool ended;
         internal bool merged;
         internal SliceCoroutine? mergedInto;

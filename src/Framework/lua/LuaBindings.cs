@@ -24,6 +24,31 @@ namespace Framework;
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
+// Resources
+[LuaBind(typeof(HResourceHelper))]
+[LuaBind(typeof(TextAsset))]
+// Configuration tables
+[LuaBind(typeof(HConfigManager))]
+[LuaBind(typeof(HSerializationTool), Exclude = new[] { "loaderDic" })]
+[LuaBind(typeof(IDataCollectionBaseInstance))]
+[LuaBind(typeof(DataCollectionAudio))]
+[LuaBind(typeof(DataCollectionBehaviorTree))]
+[LuaBind(typeof(DataCollectionLuaTable))]
+[LuaBind(typeof(DataCollectionNetworkTable))]
+[LuaBind(typeof(DataCollectionScene))]
+[LuaBind(typeof(ReadState))]
+[LuaBind(typeof(ConfigDataBase))]
+[LuaBind(typeof(ChildDataBase))]
+[LuaBind(typeof(AudioDataItem))]
+[LuaBind(typeof(AudioChildDataItem))]
+[LuaBind(typeof(ScenesDataItem))]
+[LuaBind(typeof(LuaConfigData))]
+[LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
+[LuaBind(typeof(BehaviorTreeItem))]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua", "Instal", "CreatInstacne" })]
+[LuaBind(typeof(DynamicParamObject))]
+[LuaBind(typeof(ParamType))]
+[LuaBind(typeof(AudioType))]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]
@@ -38,6 +63,8 @@ namespace Framework;
 [LuaBind(typeof(Color))]
 [LuaBind(typeof(Rect))]
 [LuaBind(typeof(IEnumerator))]
+[LuaBind(typeof(Engine.UI.RawImage))]
+[LuaBind(typeof(Texture2D))]
 public static partial class LuaBindings
 {
 }

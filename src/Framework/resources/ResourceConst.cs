@@ -107,10 +107,11 @@ public static class ResourceConst
         _ => "",
     };
 
-    // "--name value" or "--name=value" from the process's command line.
-    private static string? CommandLineValue(string name)
+    private static string? CommandLineValue(string name) => CommandLineValue(Environment.GetCommandLineArgs(), name);
+
+    /// <summary>The value of "--name value" or "--name=value" in <paramref name="args"/> (the first is the program), or null.</summary>
+    internal static string? CommandLineValue(string[] args, string name)
     {
-        var args = Environment.GetCommandLineArgs();
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == name && i + 1 < args.Length) return args[i + 1];

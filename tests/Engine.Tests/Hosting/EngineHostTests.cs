@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Engine.Tests.Hosting;
 
 public class EngineHostTests : EngineTest
@@ -89,11 +87,9 @@ public class EngineHostTests : EngineTest
 
         Host.RunFrames(3, 0.02f, path);
 
-        var bytes = File.ReadAllBytes(path);
-        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
-        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
-        Assert.Equal(64, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
-        Assert.Equal(32, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((64, 32), (image.Width, image.Height));
+        Assert.All(image.Data.Chunk(4), pixel => Assert.Equal(new byte[] { 0, 0, 0, 255 }, pixel));
         Assert.Equal(3, Host.FramesRun);
     }
 

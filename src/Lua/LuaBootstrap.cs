@@ -10,7 +10,7 @@ internal static class LuaBootstrap
 {
     public const string Source = """
 local ERR = ...
-local error, rawget, setmetatable, tostring, type = error, rawget, setmetatable, tostring, type
+local error, rawget, rawset, setmetatable, tostring, type = error, rawget, rawset, setmetatable, tostring, type
 local traceback = debug.traceback
 local B = {}
 
@@ -132,17 +132,18 @@ function B.path(name)
   return v
 end
 
+-- Raw sets: class tables and a strict _G raise on unknown keys.
 function B.setpath(name, value)
   local t, last = _G, nil
   for part in name:gmatch("[^%.]+") do
     if last then
       local n = rawget(t, last)
-      if n == nil then n = {} t[last] = n end
+      if n == nil then n = {} rawset(t, last, n) end
       t = n
     end
     last = part
   end
-  t[last] = value
+  rawset(t, last, value)
 end
 
 function B.cotraceback(co, msg) return traceback(co, msg) end

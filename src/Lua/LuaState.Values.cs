@@ -138,8 +138,9 @@ public sealed unsafe partial class LuaState
     /// <summary>Sets a global to a bare C function, without the error trampoline.</summary>
     public void RegisterRawFunction(string name, delegate* unmanaged<IntPtr, int> fn)
     {
+        PushString(L, name);
         PushCFunction(fn);
-        fixed (byte* n = Encoding.UTF8.GetBytes(name + "\0")) lua_setfield(L, LUA_GLOBALSINDEX, n);
+        lua_rawset(L, LUA_GLOBALSINDEX);
     }
 
     // ---- objects ----
@@ -223,6 +224,7 @@ public sealed unsafe partial class LuaState
             case float f: lua_pushnumber(L, f); return;
             case long l: lua_pushnumber(L, l); return;
             case LuaRef r: r.Push(L); return;
+            case ILuaRefHolder h: LuaRuntime.PushRef(L, h.Ref); return;
             case LuaByteBuffer bb: PushBytes(L, bb.buffer); return;
             case byte[] bytes: PushBytes(L, bytes); return;
             case Enum e: lua_pushnumber(L, Convert.ToDouble(e, System.Globalization.CultureInfo.InvariantCulture)); return;

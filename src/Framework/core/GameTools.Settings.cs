@@ -11,5 +11,6 @@ public static partial class GameTools
         randomSource = new Random();
         stopwatchPool.m_objectStack.Clear();
         instanceLayer.Clear();
+        spriteCache.Clear();
     }
 }

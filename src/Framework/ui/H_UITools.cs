@@ -18,6 +18,39 @@ public class H_UITools
     /// <summary>The number of the layer "UI".</summary>
     public static int UILayer = H_LayerManager.GetLayer(H_LayerManager.UI);
 
+    /// <summary>Shows (layer "UI") or hides (layer "IgnoreDisplay") the canvas's own object; children keep their layers. No canvas: nothing.</summary>
+    public static void ActiveUI(Canvas ui, bool active)
+    {
+        if (ui == null) return;
+        ui.gameObject.layer = active ? UILayer : IgnoreDisplayLayer;
+    }
+
+    /// <summary>Shows or hides, by layer, the object of every canvas on <paramref name="ui"/>'s object and below it, inactive ones included.</summary>
+    public static void ActiveUISingle(Canvas ui, bool active)
+    {
+        if (ui == null)
+        {
+            DbgManager.LogError("ActiveUISingle Error: the canvas is null or destroyed");
+            return;
+        }
+        foreach (var canvas in ui.gameObject.GetComponentsInChildren<Canvas>(true)) ActiveUI(canvas, active);
+    }
+
+    /// <summary><see cref="ActiveUI"/> after <paramref name="time"/> seconds of scaled time (at once for 0 or less); cannot be cancelled.</summary>
+    public static void DeleyActiveUI(Canvas ui, float time, bool active) =>
+        GameTools.StartToolCoroutine(AfterScaledSeconds(time, () => ActiveUI(ui, active)));
+
+    /// <summary>Sets whether the canvas group blocks raycasts.</summary>
+    public static void ActiveBlocksRaycasets(CanvasGroup ui, bool active)
+    {
+        if (ui == null)
+        {
+            DbgManager.LogError("ActiveBlocksRaycasets Error: the canvas group is null or destroyed");
+            return;
+        }
+        ui.blocksRaycasts = active;
+    }
+
     /// <summary>Forwards to <see cref="GameTools.ActiveObject"/>: the object and its whole tree, by layer.</summary>
     public static void ActiveObject(GameObject obj, bool active) => GameTools.ActiveObject(obj, active);
 

@@ -68,6 +68,57 @@ public sealed class H_UIToolsTests : IDisposable
         Assert.Equal("SetActive :True Error:GameObject Is Null", frames.Log.Errors[2]);
     }
 
+    [Fact]
+    public void Hiding_and_showing_a_canvas_lands_it_on_UI_and_leaves_children_alone()
+    {
+        var canvas = new GameObject("view").AddComponent<Canvas>();
+        canvas.gameObject.layer = 5;
+        var child = new GameObject("child") { layer = 2 };
+        child.transform.SetParent(canvas.transform, false);
+
+        H_UITools.ActiveUI(canvas, false);
+        Assert.Equal(H_UITools.IgnoreDisplayLayer, canvas.gameObject.layer);
+        H_UITools.ActiveUI(canvas, true);
+        Assert.Equal(H_UITools.UILayer, canvas.gameObject.layer);
+        Assert.Equal(2, child.layer);
+        H_UITools.ActiveUI(null!, false);
+        Assert.Empty(frames.Log.Errors);
+    }
+
+    [Fact]
+    public void ActiveUISingle_reaches_nested_canvases_inactive_ones_included()
+    {
+        var root = new GameObject("root").AddComponent<Canvas>();
+        var plain = new GameObject("plain") { layer = 2 };
+        plain.transform.SetParent(root.transform, false);
+        var nested = new GameObject("nested");
+        nested.transform.SetParent(plain.transform, false);
+        nested.AddComponent<Canvas>();
+        nested.SetActive(false);
+
+        H_UITools.ActiveUISingle(root, false);
+        Assert.Equal(H_UITools.IgnoreDisplayLayer, root.gameObject.layer);
+        Assert.Equal(H_UITools.IgnoreDisplayLayer, nested.layer);
+        Assert.Equal(2, plain.layer);
+    }
+
+    [Fact]
+    public void Delayed_canvas_change_and_raycast_blocking()
+    {
+        var canvas = new GameObject("view").AddComponent<Canvas>();
+        H_UITools.DeleyActiveUI(canvas, 0.2f, false);
+        frames.Step(0.25f);
+        Assert.NotEqual(H_UITools.IgnoreDisplayLayer, canvas.gameObject.layer);
+        frames.Step(0.25f);
+        Assert.Equal(H_UITools.IgnoreDisplayLayer, canvas.gameObject.layer);
+
+        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        H_UITools.ActiveBlocksRaycasets(group, false);
+        Assert.False(group.blocksRaycasts);
+        H_UITools.ActiveBlocksRaycasets(group, true);
+        Assert.True(group.blocksRaycasts);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -52,8 +52,16 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             }
             entries.Add(new Entry(type, name ?? DefaultLuaName(type), exclude));
         }
+        var adapters = new Dictionary<ITypeSymbol, (INamedTypeSymbol, bool)>(SymbolEqualityComparer.Default);
+        foreach (var attr in list.GetAttributes())
+        {
+            if (attr.AttributeClass?.ToDisplayString() != "Lua.LuaAdapterAttribute" || attr.ConstructorArguments.Length != 2) continue;
+            if (attr.ConstructorArguments[0].Value is not ITypeSymbol target || attr.ConstructorArguments[1].Value is not INamedTypeSymbol adapter) continue;
+            var takesFunction = adapter.InstanceConstructors.Any(c => c.Parameters.Length == 1 && c.Parameters[0].Type.ToDisplayString() == "Lua.LuaFunction");
+            adapters[target] = (adapter, takesFunction);
+        }
         ct.ThrowIfCancellationRequested();
-        var writer = new Writer(list, entries);
+        var writer = new Writer(list, entries, adapters);
         var source = writer.Write();
         var hint = list.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat).Replace("global::", "").Replace('<', '_').Replace('>', '_') + ".LuaBind.g.cs";
         return new Output(hint, source, writer.Diagnostics.ToArray());

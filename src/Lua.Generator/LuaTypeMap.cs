@@ -33,6 +33,10 @@ internal sealed class LuaTypeMap
 
     public static string Name(ITypeSymbol t) => t.ToDisplayString(Format);
 
+    /// <summary>Adapted types of the binding list being written: target → (adapter, takes a function).</summary>
+    [System.ThreadStatic]
+    public static System.Collections.Generic.Dictionary<ITypeSymbol, (INamedTypeSymbol Adapter, bool Function)>? Adapters;
+
     /// <summary>The mapping, or null when the type cannot cross (pointers, ref structs, open generics, hidden types).</summary>
     public static LuaTypeMap? Of(ITypeSymbol type, IAssemblySymbol within)
     {
@@ -40,6 +44,14 @@ internal sealed class LuaTypeMap
         if (type.IsRefLikeType) return null;
         if (!IsAccessible(type, within)) return null;
         var name = Name(type);
+        if (Adapters != null && Adapters.TryGetValue(type.WithNullableAnnotation(NullableAnnotation.NotAnnotated), out var adapter))
+        {
+            var an = Name(adapter.Adapter);
+            var kind = adapter.Function ? "Function" : "Table";
+            return new LuaTypeMap(R + "Is" + kind + "(L, {i})",
+                "(" + R + "Check" + kind + "(L, {i}) is { } __ad{i} ? new " + an + "(__ad{i}) : null)",
+                R + "PushHeld({S}, L, {v})") { AcceptsNil = true };
+        }
         switch (type.SpecialType)
         {
             case SpecialType.System_Boolean:
@@ -79,7 +91,7 @@ internal sealed class LuaTypeMap
         if (type.TypeKind == TypeKind.Enum && type is INamedTypeSymbol e)
         {
             var underlying = Name(e.EnumUnderlyingType!);
-            return new LuaTypeMap(R + "IsNumber(L, {i})", R + "CheckEnum<" + name + ">(L, {i})", N + "lua_pushnumber(L, (double)(" + underlying + ")({v}))");
+            return new LuaTypeMap(R + "IsNumber(L, {i})", "(" + name + ")(" + underlying + ")" + R + "CheckNumber(L, {i})", N + "lua_pushnumber(L, (double)(" + underlying + ")({v}))");
         }
         switch (name)
         {

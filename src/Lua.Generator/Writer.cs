@@ -22,8 +22,11 @@ internal sealed class Writer
     private readonly StringBuilder _sb = new();
     private int _fn;
 
-    public Writer(INamedTypeSymbol list, List<LuaBindingGenerator.Entry> entries)
+    private readonly Dictionary<ITypeSymbol, (INamedTypeSymbol, bool)> _adapters;
+
+    public Writer(INamedTypeSymbol list, List<LuaBindingGenerator.Entry> entries, Dictionary<ITypeSymbol, (INamedTypeSymbol, bool)> adapters)
     {
+        _adapters = adapters;
         _list = list;
         _entries = entries;
         _assembly = list.ContainingAssembly;
@@ -34,7 +37,14 @@ internal sealed class Writer
 
     public string Write()
     {
-        var ordered = _entries.OrderBy(e => Depth(e.Type)).ToList();
+        LuaTypeMap.Adapters = _adapters;
+        try { return WriteAll(); }
+        finally { LuaTypeMap.Adapters = null; }
+    }
+
+    private string WriteAll()
+    {
+        var ordered = Order(_entries);
         var classes = new StringBuilder();
         var register = new StringBuilder();
         var index = 0;
@@ -104,12 +114,32 @@ internal sealed class Writer
         return o.ToString();
     }
 
-    private int Depth(INamedTypeSymbol t)
+    /// <summary>
+    /// Registration order: a bound base before its derived classes (their metatables chain), and a class
+    /// whose Lua name is a prefix of another's before it (publishing the outer table would replace the inner).
+    /// Otherwise the list's own order.
+    /// </summary>
+    private List<LuaBindingGenerator.Entry> Order(List<LuaBindingGenerator.Entry> entries)
     {
-        var d = 0;
+        var done = new HashSet<LuaBindingGenerator.Entry>();
+        var result = new List<LuaBindingGenerator.Entry>();
+        bool Ready(LuaBindingGenerator.Entry e) =>
+            entries.All(o => o == e || done.Contains(o) ||
+                             !(IsBaseOf(o.Type, e.Type) || e.LuaName.StartsWith(o.LuaName + ".", System.StringComparison.Ordinal)));
+        while (result.Count < entries.Count)
+        {
+            var next = entries.FirstOrDefault(e => !done.Contains(e) && Ready(e)) ?? entries.First(e => !done.Contains(e));
+            done.Add(next);
+            result.Add(next);
+        }
+        return result;
+    }
+
+    private static bool IsBaseOf(INamedTypeSymbol candidate, INamedTypeSymbol t)
+    {
         for (var b = t.BaseType; b != null; b = b.BaseType)
-            if (_bound.Contains(b)) d++;
-        return d;
+            if (SymbolEqualityComparer.Default.Equals(b, candidate)) return true;
+        return false;
     }
 
     private INamedTypeSymbol? BoundBase(INamedTypeSymbol t)
@@ -122,8 +152,7 @@ internal sealed class Writer
     private static string Sanitize(string s) => new string(s.Select(c => char.IsLetterOrDigit(c) ? c : '_').ToArray());
 
     private static bool IsObsoleteError(ISymbol s) =>
-        s.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "System.ObsoleteAttribute" &&
-                                   a.ConstructorArguments.Length == 2 && a.ConstructorArguments[1].Value is true);
+        s.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "System.ObsoleteAttribute");
 
     private static string Signature(IMethodSymbol m) =>
         m.Name + "(" + string.Join(",", m.Parameters.Select(p => p.RefKind + LuaTypeMap.Name(p.Type))) + ")";
@@ -224,12 +253,12 @@ internal sealed class Writer
         foreach (var kv in statics)
         {
             var f = WriteGroup(t, e.LuaName + "." + kv.Key, kv.Value, isStatic: true, isCtor: false);
-            reg.Append("            b.Static(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).AppendLine(");");
+            reg.Append("            b.Static(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).Append(", ").Append(Arity(kv.Value, 0)).AppendLine(");");
         }
         foreach (var kv in methods)
         {
             var f = WriteGroup(t, e.LuaName + ":" + kv.Key, kv.Value, isStatic: false, isCtor: false);
-            reg.Append("            b.Method(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).AppendLine(");");
+            reg.Append("            b.Method(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).Append(", ").Append(Arity(kv.Value, 1)).AppendLine(");");
         }
         foreach (var kv in props) WriteMember(t, kv.Value, reg);
         foreach (var kv in events) WriteEvent(t, kv.Value, reg);
@@ -281,6 +310,15 @@ internal sealed class Writer
     {
         var first = ResultCount(group[0]);
         return group.All(m => ResultCount(m) == first) ? first : -1;
+    }
+
+    /// <summary>The one argument count every overload takes (the object counted by <paramref name="self"/>), or -1.</summary>
+    private static int Arity(List<IMethodSymbol> group, int self)
+    {
+        var first = group[0].Parameters.Length;
+        foreach (var m in group)
+            if (m.Parameters.Length != first || m.Parameters.Any(p => p.IsOptional || p.IsParams || p.RefKind == RefKind.Out)) return -1;
+        return first > 8 ? -1 : first + self;
     }
 
     private string Self(INamedTypeSymbol t)

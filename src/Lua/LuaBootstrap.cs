@@ -10,25 +10,39 @@ internal static class LuaBootstrap
 {
     public const string Source = """
 local ERR = ...
-local error, rawget, setmetatable, tostring, type = error, rawget, setmetatable, tostring, type
+local error, rawget, rawset, setmetatable, tostring, type = error, rawget, rawset, setmetatable, tostring, type
 local traceback = debug.traceback
 local B = {}
 
-function B.wrap(f, n)
-  if n == 0 then
-    return function(...) local a, b = f(...) if a == ERR then error(b, 2) end end
-  elseif n == 1 then
-    return function(...) local a, b = f(...) if a == ERR then error(b, 2) end return a end
-  elseif n == 2 then
-    return function(...) local a, b = f(...) if a == ERR then error(b, 2) end return a, b end
-  elseif n == 3 then
-    return function(...) local a, b, c = f(...) if a == ERR then error(b, 2) end return a, b, c end
+-- Fixed-arity trampolines compile better in LuaJIT than vararg ones, so one factory per
+-- (arguments, results) pair is built on first use; -1 arguments means any number.
+local factories = {}
+local function factory(nargs, nres)
+  local key = nargs * 64 + nres
+  local make = factories[key]
+  if make then return make end
+  local params = {}
+  for i = 1, nargs do params[i] = "a" .. i end
+  local plist = nargs < 0 and "..." or table.concat(params, ", ")
+  local src
+  if nres < 0 then
+    src = "local f, ERR, error = ... local function check(a, ...) if a == ERR then error((...), 2) end return a, ... end " ..
+          "return function(" .. plist .. ") return check(f(" .. plist .. ")) end"
+  else
+    local res = {}
+    for i = 1, math.max(nres, 2) do res[i] = "r" .. i end
+    local ret = {}
+    for i = 1, nres do ret[i] = "r" .. i end
+    src = "local f, ERR, error = ... return function(" .. plist .. ") local " .. table.concat(res, ", ") ..
+          " = f(" .. plist .. ") if r1 == ERR then error(r2, 2) end return " .. table.concat(ret, ", ") .. " end"
   end
-  local function check(a, ...)
-    if a == ERR then error((...), 2) end
-    return a, ...
-  end
-  return function(...) return check(f(...)) end
+  make = assert(loadstring(src, "=[lua trampoline]"))
+  factories[key] = make
+  return make
+end
+
+function B.wrap(f, n, nargs)
+  return factory(nargs or -1, n)(f, ERR, error)
 end
 
 function B.handler(e)
@@ -118,17 +132,18 @@ function B.path(name)
   return v
 end
 
+-- Raw sets: class tables and a strict _G raise on unknown keys.
 function B.setpath(name, value)
   local t, last = _G, nil
   for part in name:gmatch("[^%.]+") do
     if last then
       local n = rawget(t, last)
-      if n == nil then n = {} t[last] = n end
+      if n == nil then n = {} rawset(t, last, n) end
       t = n
     end
     last = part
   end
-  t[last] = value
+  rawset(t, last, value)
 end
 
 function B.cotraceback(co, msg) return traceback(co, msg) end

@@ -27,22 +27,24 @@ public sealed unsafe class LuaClassBuilder
         _setters = NewRef(); _sget = NewRef(); _sset = NewRef();
     }
 
-    private void SetIn(int tableRef, string name, delegate* unmanaged<IntPtr, int> fn, int results, bool wrap)
+    private void SetIn(int tableRef, string name, delegate* unmanaged<IntPtr, int> fn, int results, bool wrap, int arguments = -1)
     {
         var L = _state.L;
         lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
         LuaState.PushString(L, name);
-        if (wrap) _state.PushFunction(fn, results);
+        if (wrap) _state.PushFunction(fn, results, arguments);
         else _state.PushCFunction(fn);
         lua_rawset(L, -3);
         lua_pop(L, 1);
     }
 
-    /// <summary>A static method (all overloads in one function).</summary>
-    public void Static(string name, delegate* unmanaged<IntPtr, int> fn, int results) => SetIn(_ct, name, fn, results, true);
+    /// <summary>A static method (all overloads in one function); <paramref name="arguments"/> is -1 unless every call takes exactly that many.</summary>
+    public void Static(string name, delegate* unmanaged<IntPtr, int> fn, int results, int arguments = -1) =>
+        SetIn(_ct, name, fn, results, true, arguments);
 
-    /// <summary>An instance method (all overloads in one function); Lua calls it with ':'.</summary>
-    public void Method(string name, delegate* unmanaged<IntPtr, int> fn, int results) => SetIn(_methods, name, fn, results, true);
+    /// <summary>An instance method (all overloads in one function); Lua calls it with ':', the object counting as an argument.</summary>
+    public void Method(string name, delegate* unmanaged<IntPtr, int> fn, int results, int arguments = -1) =>
+        SetIn(_methods, name, fn, results, true, arguments);
 
     /// <summary>An instance property or field read (one result).</summary>
     public void Getter(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_getters, name, fn, 1, false);

@@ -14,8 +14,8 @@ public static class LuaDelegates
     {
         Register<Action>(f => () =>
         {
-            if (PostIfOffThread(f, f.Call)) return;
-            f.Call();
+            if (PostIfOffThread(f, f.Run)) return;
+            f.Run();
         });
     }
 

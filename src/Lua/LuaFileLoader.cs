@@ -108,7 +108,7 @@ public class LuaFileLoader
     /// Reads the whole file into the shared buffer and returns its length. A file that does not fit is
     /// refused with the error line, never handed on cut: a cut script would run as a different program.
     /// </summary>
-    protected static int ReadIntoBuffer(string path, string nameForError)
+    protected int ReadIntoBuffer(string path, string nameForError)
     {
         var buffer = SharedBuffer;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
@@ -124,9 +124,12 @@ public class LuaFileLoader
         return total;
     }
 
-    private static IOException TooLarge(string name)
+    private IOException TooLarge(string name)
     {
-        LuaLog.Error(TooLargeMessage + name);
+        LogError(TooLargeMessage + name);
         return new IOException(TooLargeMessage + name);
     }
+
+    /// <summary>Where the loader's error lines go; the binding layer's log unless a host loader routes them.</summary>
+    protected virtual void LogError(string message) => LuaLog.Error(message);
 }

@@ -39,7 +39,7 @@ public sealed unsafe class LuaFrameDriver
         var L = State.L;
         var top = lua_gettop(L);
         State.PushHandler();
-        lua_getfield(L, LUA_GLOBALSINDEX, LuaState.Utf8(name));
+        LuaState.RawGetGlobal(L, name);
         if (lua_type(L, -1) != (int)LuaType.Function)
         {
             lua_settop(L, top);

@@ -23,16 +23,16 @@ public sealed unsafe class LuaFunction : LuaRef
         return State.PCallCollect(top, n);
     }
 
-    /// <summary>Calls without arguments and without results.</summary>
-    public void Call()
+    /// <summary>Calls without arguments, discarding results.</summary>
+    public void Run()
     {
         var L = BeginCall(out var top);
         State.PCall(top, 0, 0);
         lua_settop(L, top);
     }
 
-    /// <summary>Calls with typed arguments and no results, without allocating for numbers.</summary>
-    public void Call<T1>(T1 a)
+    /// <summary>Calls with typed arguments, discarding results; no allocation for numbers.</summary>
+    public void Run<T1>(T1 a)
     {
         var L = BeginCall(out var top);
         LuaRuntime.Push(State, L, a);
@@ -40,7 +40,7 @@ public sealed unsafe class LuaFunction : LuaRef
         lua_settop(L, top);
     }
 
-    public void Call<T1, T2>(T1 a, T2 b)
+    public void Run<T1, T2>(T1 a, T2 b)
     {
         var L = BeginCall(out var top);
         LuaRuntime.Push(State, L, a);
@@ -49,7 +49,7 @@ public sealed unsafe class LuaFunction : LuaRef
         lua_settop(L, top);
     }
 
-    public void Call<T1, T2, T3>(T1 a, T2 b, T3 c)
+    public void Run<T1, T2, T3>(T1 a, T2 b, T3 c)
     {
         var L = BeginCall(out var top);
         LuaRuntime.Push(State, L, a);

@@ -33,6 +33,25 @@ public abstract unsafe class LuaRef : IDisposable
         lua_rawgeti(L, LUA_REGISTRYINDEX, Reference);
     }
 
+    /// <summary>
+    /// The address of the Lua object, stable while it lives (LuaJIT does not move objects): equal for two
+    /// references to the same table or function, so it serves as their hash. Zero once invalid.
+    /// </summary>
+    public IntPtr Pointer
+    {
+        get
+        {
+            if (_pointer != IntPtr.Zero || !IsValid) return IsValid ? _pointer : IntPtr.Zero;
+            var L = State.L;
+            lua_rawgeti(L, LUA_REGISTRYINDEX, Reference);
+            _pointer = lua_topointer(L, -1);
+            lua_pop(L, 1);
+            return _pointer;
+        }
+    }
+
+    private IntPtr _pointer;
+
     internal void ThrowInvalid() =>
         throw new ObjectDisposedException(GetType().Name, State.IsOpen ? "the Lua reference was released" : "the Lua state is closed");
 

@@ -119,8 +119,10 @@ public static unsafe class LuaRuntime
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double CheckNumber(IntPtr L, int i)
     {
-        if (lua_type(L, i) != (int)LuaType.Number) throw BadArgument(L, i, "number");
-        return lua_tonumber(L, i);
+        // lua_tonumber gives 0 for what is not a number, so the type is asked only then
+        var d = lua_tonumber(L, i);
+        if (d == 0 && lua_type(L, i) != (int)LuaType.Number) throw BadArgument(L, i, "number");
+        return d;
     }
 
     public static bool CheckBool(IntPtr L, int i)
@@ -231,14 +233,6 @@ public static unsafe class LuaRuntime
         throw BadArgument(L, i, "string");
     }
 
-    public static T CheckEnum<T>(IntPtr L, int i) where T : struct, Enum
-    {
-        var t = lua_type(L, i);
-        if (t == (int)LuaType.Number) return (T)Enum.ToObject(typeof(T), (long)lua_tonumber(L, i));
-        if (t == (int)LuaType.UserData && LuaState.FromCall(L).ToObject(L, i) is T e) return e;
-        throw BadArgument(L, i, typeof(T).Name);
-    }
-
     /// <summary>A Lua table (array part from 1) or an array userdata as a C# array.</summary>
     public static T[]? CheckArray<T>(IntPtr L, int i)
     {
@@ -278,6 +272,13 @@ public static unsafe class LuaRuntime
     }
 
     public static void PushObject(IntPtr L, object? o) => LuaState.FromCall(L).PushObject(L, o);
+
+    /// <summary>Pushes the Lua value an adapter holds (nil for null or a released one).</summary>
+    public static void PushHeld(LuaState state, IntPtr L, object? o)
+    {
+        if (o is ILuaRefHolder h) PushRef(L, h.Ref);
+        else state.PushAny(L, o);
+    }
 
     public static void PushAny(IntPtr L, object? o) => LuaState.FromCall(L).PushAny(L, o);
 

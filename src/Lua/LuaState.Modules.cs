@@ -63,8 +63,9 @@ public sealed unsafe partial class LuaState
     public void Preload(string moduleName, IntPtr opener)
     {
         ThrowIfClosed();
-        lua_getfield(L, LUA_GLOBALSINDEX, Utf8("package"));
-        lua_getfield(L, -1, Utf8("preload"));
+        RawGetGlobal(L, "package");
+        PushString(L, "preload");
+        lua_rawget(L, -2);
         PushString(L, moduleName);
         lua_pushcclosure(L, opener, 0);
         lua_rawset(L, -3);
@@ -170,7 +171,10 @@ public sealed unsafe partial class LuaState
     /// <summary>Resumes a coroutine thread; errors are logged with the coroutine's traceback.</summary>
     internal void ResumeThread(IntPtr thread)
     {
-        var status = lua_resume(thread, 0);
+        int status;
+        _depth++;
+        try { status = lua_resume(thread, 0); }
+        finally { _depth--; }
         if (status == (int)LuaStatus.Yield || status == 0)
         {
             lua_settop(thread, 0);

@@ -105,15 +105,17 @@ public sealed unsafe partial class LuaState
 
     /// <summary>
     /// Pushes a C function behind the Lua trampoline that raises the error it returns;
-    /// <paramref name="results"/> is its fixed result count, or -1 for a variable count.
+    /// <paramref name="results"/> is its fixed result count, or -1 for a variable count, and
+    /// <paramref name="arguments"/> its fixed argument count, or -1 for any.
     /// </summary>
-    public void PushFunction(delegate* unmanaged<IntPtr, int> fn, int results)
+    public void PushFunction(delegate* unmanaged<IntPtr, int> fn, int results, int arguments = -1)
     {
         var top = lua_gettop(L);
         lua_rawgeti(L, LUA_REGISTRYINDEX, _wrapRef);
         PushCFunction(fn);
         lua_pushinteger(L, results);
-        if (lua_pcall(L, 2, 1, 0) != 0)
+        lua_pushinteger(L, arguments);
+        if (lua_pcall(L, 3, 1, 0) != 0)
         {
             var m = ToStringAt(L, -1);
             lua_settop(L, top);
@@ -136,8 +138,9 @@ public sealed unsafe partial class LuaState
     /// <summary>Sets a global to a bare C function, without the error trampoline.</summary>
     public void RegisterRawFunction(string name, delegate* unmanaged<IntPtr, int> fn)
     {
+        PushString(L, name);
         PushCFunction(fn);
-        fixed (byte* n = Encoding.UTF8.GetBytes(name + "\0")) lua_setfield(L, LUA_GLOBALSINDEX, n);
+        lua_rawset(L, LUA_GLOBALSINDEX);
     }
 
     // ---- objects ----
@@ -221,6 +224,7 @@ public sealed unsafe partial class LuaState
             case float f: lua_pushnumber(L, f); return;
             case long l: lua_pushnumber(L, l); return;
             case LuaRef r: r.Push(L); return;
+            case ILuaRefHolder h: LuaRuntime.PushRef(L, h.Ref); return;
             case LuaByteBuffer bb: PushBytes(L, bb.buffer); return;
             case byte[] bytes: PushBytes(L, bytes); return;
             case Enum e: lua_pushnumber(L, Convert.ToDouble(e, System.Globalization.CultureInfo.InvariantCulture)); return;

@@ -150,7 +150,7 @@ public sealed unsafe partial class LuaState : IDisposable
         ThrowIfClosed();
         var top = lua_gettop(L);
         PushHandler();
-        lua_getfield(L, LUA_GLOBALSINDEX, Utf8("require"));
+        RawGetGlobal(L, "require");
         PushString(L, moduleName);
         var results = PCallCollect(top, 1);
         return results.Length > 0 ? results[0] : null;
@@ -258,6 +258,8 @@ public sealed unsafe partial class LuaState : IDisposable
     public void Close()
     {
         if (L == IntPtr.Zero) return;
+        // Freeing the state under a running Lua call would return into freed memory.
+        if (IsRunning) throw new InvalidOperationException("the Lua state cannot be closed while Lua code runs");
         var l = L;
         Scheduler.Clear();
         lua_close(l);
@@ -281,6 +283,16 @@ public sealed unsafe partial class LuaState : IDisposable
         fileName.EndsWith(".lua", StringComparison.Ordinal) ? fileName : fileName + ".lua";
 
     internal int RefTop() => luaL_ref(L, LUA_REGISTRYINDEX);
+
+    /// <summary>
+    /// Pushes rawget(_G, name). Scripts may give _G a strict metatable that raises on unknown names, and
+    /// a Lua error outside a protected call would take the process down.
+    /// </summary>
+    internal static void RawGetGlobal(IntPtr L, string name)
+    {
+        PushString(L, name);
+        lua_rawget(L, LUA_GLOBALSINDEX);
+    }
 
     private int RefField(int tableRef, string field)
     {
@@ -351,11 +363,19 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <paramref name="top"/> + 1. On error the stack goes back to <paramref name="top"/> and a
     /// <see cref="LuaException"/> with the traceback is thrown.
     /// </summary>
-    internal void PCall(int top, int nargs, int nresults)
+    public void PCall(int top, int nargs, int nresults)
     {
-        var status = lua_pcall(L, nargs, nresults, top + 1);
+        _depth++;
+        int status;
+        try { status = lua_pcall(L, nargs, nresults, top + 1); }
+        finally { _depth--; }
         if (status != 0) ThrowError(top);
     }
+
+    private int _depth;
+
+    /// <summary>True while Lua code called from C# runs (a C# function called from Lua sees it true).</summary>
+    public bool IsRunning => _depth > 0;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     internal void ThrowError(int top)

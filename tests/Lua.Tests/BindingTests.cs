@@ -31,6 +31,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("Dog.New('rex'):Fecth(nil, 3)", "ballx3")]
     [InlineData("Calc.Join('-', 1, 'a', true)", "1-a-True")]
     [InlineData("Calc.TypeName(Dog)", "Dog")]
+    [InlineData("Animal.Tag.New().Value", "tag")]
     public void Overloads_defaults_and_params_resolve_by_count_and_type(string expression, string expected) =>
         Assert.Equal(expected, Eval(expression));
 
@@ -134,6 +135,16 @@ public sealed class BindingTests : IDisposable
     {
         var e = Assert.Throws<LuaException>(() => _lua.DoString(chunk));
         Assert.Contains(expected, e.LuaMessage);
+    }
+
+    [Fact]
+    public void Closing_the_state_from_inside_Lua_is_refused()
+    {
+        Calc.Hook = _lua.Close;
+        var e = Assert.Throws<LuaException>(() => _lua.DoString("Calc.RunHook()"));
+        Assert.Contains("cannot be closed while Lua code runs", e.LuaMessage);
+        Assert.True(_lua.IsOpen);
+        Assert.False(_lua.IsRunning);
     }
 
     [Fact]

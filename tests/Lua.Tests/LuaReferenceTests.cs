@@ -48,7 +48,7 @@ public unsafe class LuaReferenceTests
         Assert.Equal(49.0, sq.Invoke<double, double>(7));
         Assert.Equal("ab", cat.Invoke<string, string, string>("a", "b"));
         using var fail = s.GetFunction("fail")!;
-        Assert.Throws<LuaException>(() => fail.Call());
+        Assert.Throws<LuaException>(() => fail.Run());
         Assert.Equal(0, LuaNative.lua_gettop(s.L)); // a failed call leaves the stack as it was
     }
 
@@ -61,7 +61,7 @@ public unsafe class LuaReferenceTests
         Assert.True(f!.IsValid);
         f.Dispose();
         Assert.False(f.IsValid);
-        Assert.Throws<ObjectDisposedException>(() => f.Call());
+        Assert.Throws<ObjectDisposedException>(() => f.Run());
 
         MakeGarbage(s);
         GC.Collect();
@@ -97,7 +97,7 @@ public unsafe class LuaReferenceTests
         s.Start();
         var queue = new System.Collections.Concurrent.ConcurrentQueue<Action>();
         s.MainThreadDispatcher = queue.Enqueue;
-        LuaDelegates.Register<Action<int>>(fn => v => { if (LuaDelegates.PostIfOffThread(fn, () => fn.Call(v))) return; fn.Call(v); });
+        LuaDelegates.Register<Action<int>>(fn => v => { if (LuaDelegates.PostIfOffThread(fn, () => fn.Run(v))) return; fn.Run(v); });
         s.DoString("hits = 0 function hit(v) hits = hits + v end");
         var hit = s.GetFunction("hit")!.GetDelegate<Action<int>>();
         var worker = new Thread(() => hit(5));

@@ -51,6 +51,19 @@ public class LuaRuntimeTests
     }
 
     [Fact]
+    public void A_strict_global_table_does_not_trip_the_runtime()
+    {
+        using var s = new LuaState();
+        s.Start();
+        var driver = new LuaFrameDriver(s);
+        s.DoString("setmetatable(_G, { __index = function(_, k) error('undefined global ' .. k) end, __newindex = function(_, k) error('new global ' .. k) end })");
+        driver.Update(0.1, 0.1);
+        driver.LateUpdate();
+        Assert.Equal("table", s.DoString("return type(require('string'))")[0]);
+        Assert.Throws<LuaException>(() => s.DoString("return nope"));
+    }
+
+    [Fact]
     public void A_failing_coroutine_is_logged_and_the_others_go_on()
     {
         using var s = new LuaState();

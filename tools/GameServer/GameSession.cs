@@ -204,13 +204,10 @@ public sealed class GameSession
         return true;
     }
 
+    // The answer goes out before the package is recorded, so whoever waits for a package knows
+    // that its answer is already on the wire.
     private void Handle(ReceivedPackage package)
     {
-        lock (receivedGate)
-        {
-            received.Add(package);
-            Monitor.PulseAll(receivedGate);
-        }
         server.Trace?.Invoke($"package type {package.Type}, {package.Body.Length} bytes");
         switch (package.Type)
         {
@@ -223,6 +220,12 @@ public sealed class GameSession
             case Wire.Data when package.Body.Length >= 9 && package.Body[0] == Wire.Request:
                 Answer(package.Body);
                 break;
+        }
+        if (!server.RecordPackages) return;
+        lock (receivedGate)
+        {
+            received.Add(package);
+            Monitor.PulseAll(receivedGate);
         }
     }
 

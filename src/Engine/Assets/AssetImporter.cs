@@ -32,6 +32,7 @@ internal static class AssetImporter
             if (typeof(ScriptableObject).IsAssignableFrom(requested) && !requested.IsAbstract) return ImportKind.Settings;
             if (requested == typeof(SpriteAtlas)) return ImportKind.Atlas;
             if (requested == typeof(Material)) return ImportKind.Material;
+            if (requested == typeof(AssetBundleManifest)) return ImportKind.Manifest;
         }
         return requested.IsAssignableFrom(typeof(TextAsset)) ? ImportKind.Text : null;
     }

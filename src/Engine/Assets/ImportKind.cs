@@ -11,4 +11,5 @@ internal enum ImportKind
     Audio,
     Atlas,
     Material,
+    Manifest,
 }

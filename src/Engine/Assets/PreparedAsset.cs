@@ -19,6 +19,9 @@ internal sealed class PreparedAsset
 
     public Type Requested { get; }
 
+    /// <summary>Where the asset's own asset references are loaded from.</summary>
+    public IAssetResolver Assets { get; set; } = ResourcesResolver.Instance;
+
     public byte[]? Bytes { get; init; }
 
     public int Width { get; init; }
@@ -62,13 +65,15 @@ internal sealed class PreparedAsset
             case ImportKind.Audio:
                 return AudioClip.CreateFromSamples(Name, Samples!, Channels, Frequency);
             case ImportKind.Template:
-                return TemplateLibrary.Build(Document!);
+                return TemplateLibrary.Build(Document!, Assets);
             case ImportKind.Settings:
                 return FinishSettings();
             case ImportKind.Atlas:
                 return FinishAtlas();
             case ImportKind.Material:
                 return FinishMaterial();
+            case ImportKind.Manifest:
+                return AssetBundleManifest.Read(Root!, Reader!, Source);
             default:
                 return null;
         }
@@ -81,7 +86,7 @@ internal sealed class PreparedAsset
         var settings = new SpriteSettings();
         if (SpriteSidecar is { } sidecar)
         {
-            var context = new AssetDocumentContext(sidecar.Source, sidecar.Reader);
+            var context = new AssetDocumentContext(sidecar.Source, sidecar.Reader) { Assets = Assets };
             ValueReader.ReadFields(settings, sidecar.Root, context);
         }
         return settings.Cut(source, Name, Source);
@@ -91,7 +96,7 @@ internal sealed class PreparedAsset
     {
         var asset = ScriptableObject.Instantiate(Requested);
         asset.name = Name;
-        ValueReader.ReadFields(asset, Root!, new AssetDocumentContext(Source, Reader!));
+        ValueReader.ReadFields(asset, Root!, new AssetDocumentContext(Source, Reader!) { Assets = Assets });
         asset.RunHooks();
         return asset;
     }
@@ -99,7 +104,7 @@ internal sealed class PreparedAsset
     // {"sprites": ["UI/icons/gold", {"name": "silver", "texture": "UI/sheet", "rect": ..., "pivot": ...}]}
     private SpriteAtlas? FinishAtlas()
     {
-        var context = new AssetDocumentContext(Source, Reader!);
+        var context = new AssetDocumentContext(Source, Reader!) { Assets = Assets };
         if (Root!["sprites"] is not { Kind: DocumentNodeKind.Array } entries)
         {
             Debug.LogError($"{Source}: malformed document at {Reader!.ErrorAt("a sprite atlas needs a \"sprites\" array", Root)}");
@@ -110,7 +115,7 @@ internal sealed class PreparedAsset
         {
             if (entry.Kind == DocumentNodeKind.String)
             {
-                if (Resources.Load<Sprite>(entry.Text) is { } loaded) sprites.Add(loaded);
+                if (Assets.Load(entry.Text, typeof(Sprite)) is Sprite loaded) sprites.Add(loaded);
                 else context.Warn($"sprite \"{entry.Text}\" was not found", entry);
                 continue;
             }
@@ -121,7 +126,7 @@ internal sealed class PreparedAsset
             }
             var settings = new SpriteSettings();
             ValueReader.ReadFields(settings, entry, context);
-            var sheet = Resources.Load<Texture2D>(settings.texture);
+            var sheet = Assets.Load(settings.texture, typeof(Texture2D)) as Texture2D;
             if (sheet is null)
             {
                 context.Warn($"texture \"{settings.texture}\" was not found", entry);
@@ -135,7 +140,7 @@ internal sealed class PreparedAsset
     // {"shader": "Sprites/Default", "colors": {"_Color": [1, 1, 1, 1]}, "textures": {"_MainTex": {"asset": "UI/logo"}}}
     private Material FinishMaterial()
     {
-        var context = new AssetDocumentContext(Source, Reader!);
+        var context = new AssetDocumentContext(Source, Reader!) { Assets = Assets };
         var shader = Root!["shader"] is { Kind: DocumentNodeKind.String } s ? s.Text : "Default";
         var material = new Material(shader) { name = Name };
         if (Root["colors"] is { Kind: DocumentNodeKind.Object } colors)

@@ -8,6 +8,8 @@ namespace Engine;
 public static partial class Resources
 {
     private static readonly Dictionary<CacheKey, EngineObject> Cache = new();
+    // Which file a path and type found, so that a load of a cached asset touches no folder.
+    private static readonly Dictionary<(string Path, Type Type), CacheKey> Found = new();
     private static string? _rootOverride;
 
     /// <summary>The folder resources are read from; tests point it at a folder of their own.</summary>
@@ -18,6 +20,7 @@ public static partial class Resources
         {
             _rootOverride = value;
             Cache.Clear();
+            Found.Clear();
         }
     }
 
@@ -33,8 +36,11 @@ public static partial class Resources
         ArgumentNullException.ThrowIfNull(systemTypeInstance);
         try
         {
+            if (Found.TryGetValue((path, systemTypeInstance), out var known) && TryGetCached(known, systemTypeInstance, out var hit))
+                return hit;
             if (!TryFind(path, systemTypeInstance, out var file, out var kind)) return null;
             var key = new CacheKey(file, kind, CanonicalType(kind, systemTypeInstance));
+            Found[(path, systemTypeInstance)] = key;
             if (TryGetCached(key, systemTypeInstance, out var cached)) return cached;
             var prepared = AssetImporter.Prepare(file, kind, key.Type, Path.GetFileNameWithoutExtension(file));
             return prepared is null ? null : Complete(key, prepared, systemTypeInstance);
@@ -85,11 +91,56 @@ public static partial class Resources
             Cache.Remove(key);
     }
 
+    /// <summary>
+    /// Drops every loaded asset that nothing outside the resources cache still holds, so its memory
+    /// goes and the next load reads its file again. Templates stay loaded. Done when it returns.
+    /// </summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        var held = LetGo();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        foreach (var (key, handle) in held)
+            if (handle.TryGetTarget(out var asset) && asset != null) Cache[key] = asset;
+        var operation = new AsyncOperation();
+        operation.Complete();
+        return operation;
+    }
+
+    // Kept out of line so that no local of this frame keeps an asset alive through the collection.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<(CacheKey, WeakReference<EngineObject>)> LetGo()
+    {
+        var held = new List<(CacheKey, WeakReference<EngineObject>)>(Cache.Count);
+        var templates = new List<KeyValuePair<CacheKey, EngineObject>>();
+        foreach (var entry in Cache)
+        {
+            if (entry.Key.Kind == ImportKind.Template) templates.Add(entry);
+            else held.Add((entry.Key, new WeakReference<EngineObject>(entry.Value)));
+        }
+        Cache.Clear();
+        foreach (var (key, template) in templates) Cache[key] = template;
+        return held;
+    }
+
+    /// <summary>The scene document a scene path names ("Scenes/Start" → "Scenes/Start.json"), or null.</summary>
+    internal static string? FindSceneFile(string path)
+    {
+        if (!ResourcePath.TrySplit(path, out var segments, out _)) return null;
+        return ResourcePath.FindFiles(RootFolder, segments)
+            .FirstOrDefault(f => string.Equals(Path.GetExtension(f), ".json", StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>Back to the default folder with nothing loaded.</summary>
     internal static void ResetForTests()
     {
+        AsyncLoads.ResetForTests();
+        AssetBundle.ResetForTests();
+        SpriteAtlasManager.ResetForTests();
         _rootOverride = null;
         Cache.Clear();
+        Found.Clear();
         TemplateLibrary.ResetForTests();
     }
 
@@ -146,14 +197,14 @@ public static partial class Resources
     }
 
     // A template asked for as a component gives that component of the template's top object.
-    private static EngineObject? Shape(EngineObject asset, Type requested)
+    internal static EngineObject? Shape(EngineObject asset, Type requested)
     {
         if (asset is GameObject template && typeof(Component).IsAssignableFrom(requested))
             return template.GetComponent(requested);
         return requested.IsInstanceOfType(asset) ? asset : null;
     }
 
-    private static Type CanonicalType(ImportKind kind, Type requested) => kind switch
+    internal static Type CanonicalType(ImportKind kind, Type requested) => kind switch
     {
         ImportKind.Texture => typeof(Texture2D),
         ImportKind.Sprite => typeof(Sprite),
@@ -162,8 +213,9 @@ public static partial class Resources
         ImportKind.Template => typeof(GameObject),
         ImportKind.Atlas => typeof(SpriteAtlas),
         ImportKind.Material => typeof(Material),
+        ImportKind.Manifest => typeof(AssetBundleManifest),
         _ => requested,
     };
 
-    private readonly record struct CacheKey(string File, ImportKind Kind, Type Type);
+    internal readonly record struct CacheKey(string File, ImportKind Kind, Type Type);
 }

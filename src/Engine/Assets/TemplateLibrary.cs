@@ -9,14 +9,14 @@ internal static class TemplateLibrary
     private static GameObject? _holder;
 
     /// <summary>Builds the template a document describes; null when it has no object.</summary>
-    public static GameObject? Build(TemplateDocument document)
+    public static GameObject? Build(TemplateDocument document, IAssetResolver assets)
     {
         if (document.IsScene || document.Roots.Count != 1)
         {
             Debug.LogError($"{document.Source}: a template holds one top object, not a \"roots\" list");
             return null;
         }
-        var tops = DocumentBuilder.Build(document, Holder().transform, out var active);
+        var tops = DocumentBuilder.Build(document, Holder().transform, out var active, assets);
         tops[0].SetActive(active[0]);
         return tops[0];
     }

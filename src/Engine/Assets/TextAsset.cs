@@ -34,7 +34,7 @@ public sealed class TextAsset : EngineObject
     private static string DecodeText(byte[] bytes)
     {
         var span = bytes.AsSpan();
-        if (span.StartsWith(Utf8.Preamble)) span = span[3..];
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
         return Utf8.GetString(span);
     }
 }

@@ -13,6 +13,7 @@ public static class Application
     private const double ReachabilityCacheSeconds = 1.0;
 
     private static string? _persistentDataPath;
+    private static string? _createdDataPath;
     private static string? _streamingAssetsPath;
     private static NetworkReachability? _reachabilityOverride;
     private static NetworkReachability _detectedReachability;
@@ -37,7 +38,12 @@ public static class Application
         get
         {
             var path = _persistentDataPath ?? DefaultPersistentDataPath();
-            try { Directory.CreateDirectory(path); }
+            if (path == _createdDataPath) return path;
+            try
+            {
+                Directory.CreateDirectory(path);
+                _createdDataPath = path;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogError($"Cannot create the data folder '{path}': {e.Message}");
@@ -58,8 +64,6 @@ public static class Application
         : RuntimePlatform.LinuxPlayer;
 
     public static bool isEditor => false;
-
-    public static bool isMobilePlatform => false;
 
     /// <summary>True while a host runs the frame loop.</summary>
     public static bool isPlaying { get; internal set; }
@@ -161,6 +165,7 @@ public static class Application
     internal static void ResetForTests()
     {
         _persistentDataPath = null;
+        _createdDataPath = null;
         _streamingAssetsPath = null;
         _reachabilityOverride = null;
         _reachabilityCheckedAt = double.NegativeInfinity;

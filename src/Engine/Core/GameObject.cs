@@ -38,6 +38,7 @@ public sealed partial class GameObject : EngineObject
         _components.Add(_transform);
         ActiveInHierarchyFlag = true;
         SceneManager.AdoptNewRoot(this);
+        if (LifeCycle.ActivationDeferred) LifeCycle.NoteDeferred(this);
         foreach (var type in components)
         {
             if (typeof(Transform).IsAssignableFrom(type)) continue;
@@ -97,7 +98,7 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Turns the object on or off; its subtree gets OnEnable/OnDisable as its active-in-hierarchy state changes.</summary>
     public void SetActive(bool value)
     {
-        if (IsDestroyed || _activeSelf == value) return;
+        if (IsDestroyed || Destroying || _activeSelf == value) return;
         _activeSelf = value;
         var parent = _transform.parent;
         var shouldBeActive = value && (parent is null || parent.gameObject.ActiveInHierarchyFlag);
@@ -120,9 +121,9 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Adds a component of the given type; Awake and OnEnable run at once when the object is active in hierarchy.</summary>
     public Component? AddComponent(Type componentType)
     {
-        if (IsDestroyed)
+        if (IsDestroyed || Destroying)
         {
-            Debug.LogError($"Cannot add component '{componentType?.Name}' to a destroyed game object.");
+            Debug.LogError($"Cannot add component '{componentType?.Name}' to a destroyed game object.", this);
             return null;
         }
         if (componentType is null || !typeof(Component).IsAssignableFrom(componentType) || componentType.IsAbstract)
@@ -151,7 +152,11 @@ public sealed partial class GameObject : EngineObject
         }
         component.Attach(this);
         _components.Add(component);
-        if (ActiveInHierarchyFlag) component.Activate();
+        if (ActiveInHierarchyFlag)
+        {
+            if (LifeCycle.ActivationDeferred) LifeCycle.NoteDeferred(this);
+            else component.Activate();
+        }
         return component;
     }
 

@@ -10,6 +10,8 @@ internal static class LifeCycle
 {
     private static readonly List<MonoBehaviour> PendingStart = new();
     private static readonly Stack<List<GameObject>> NodeLists = new();
+    private static readonly List<GameObject> Deferred = new();
+    private static int _deferDepth;
 
     public static readonly CallbackList FixedUpdateCalls = new(FrameCallback.FixedUpdate);
     public static readonly CallbackList UpdateCalls = new(FrameCallback.Update);
@@ -66,12 +68,58 @@ internal static class LifeCycle
         if (m.Has(LifeCycleMethods.FixedUpdate)) FixedUpdateCalls.Add(b);
     }
 
+    /// <summary>True inside a <see cref="DeferActivation"/> scope.</summary>
+    public static bool ActivationDeferred => _deferDepth > 0;
+
+    /// <summary>
+    /// Holds back Awake and OnEnable of objects made or activated inside the scope until it ends, then
+    /// runs them in hierarchy order; so a scene's or a copy's objects all exist, with their fields set,
+    /// before the first of them wakes (as scene loading and instancing promise).
+    /// </summary>
+    public static DeferredActivation DeferActivation()
+    {
+        _deferDepth++;
+        return new DeferredActivation();
+    }
+
+    /// <summary>An object whose components' activation waits for the end of the scope.</summary>
+    public static void NoteDeferred(GameObject go) => Deferred.Add(go);
+
+    private static void EndDeferral()
+    {
+        if (--_deferDepth > 0 || Deferred.Count == 0) return;
+        var roots = new List<GameObject>();
+        foreach (var go in Deferred)
+        {
+            if (go.IsDestroyed) continue;
+            var root = go.transform.root.gameObject;
+            if (!roots.Contains(root)) roots.Add(root);
+        }
+        Deferred.Clear();
+        foreach (var root in roots)
+        {
+            if (!root.IsDestroyed && root.ActiveInHierarchyFlag) ActivateSubtree(root);
+        }
+    }
+
+    /// <summary>Ends an activation deferral.</summary>
+    internal readonly struct DeferredActivation : IDisposable
+    {
+        public void Dispose() => EndDeferral();
+    }
+
     /// <summary>
     /// Flips the active-in-hierarchy state of an object and of the descendants that follow it, then
     /// runs Awake/OnEnable (or OnDisable) per object in hierarchy order, per component in list order.
     /// </summary>
     public static void ChangeHierarchyActive(GameObject root, bool active)
     {
+        if (active && ActivationDeferred)
+        {
+            SetFollowersActive(root);
+            NoteDeferred(root);
+            return;
+        }
         var nodes = RentNodes();
         try
         {
@@ -87,6 +135,43 @@ internal static class LifeCycle
                     var c = components[i];
                     if (active) c.Activate();
                     else c.Deactivate();
+                }
+            }
+        }
+        finally
+        {
+            ReturnNodes(nodes);
+        }
+    }
+
+    private static void SetFollowersActive(GameObject root)
+    {
+        var nodes = RentNodes();
+        try
+        {
+            CollectFollowers(root, true, nodes);
+            foreach (var n in nodes) n.ActiveInHierarchyFlag = true;
+        }
+        finally
+        {
+            ReturnNodes(nodes);
+        }
+    }
+
+    /// <summary>Runs the pending Awake/OnEnable calls of an active subtree (components already awake and enabled are left alone).</summary>
+    private static void ActivateSubtree(GameObject root)
+    {
+        var nodes = RentNodes();
+        try
+        {
+            CollectFollowers(root, true, nodes);
+            foreach (var n in nodes)
+            {
+                var components = n.ComponentList;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (n.IsDestroyed || !n.ActiveInHierarchyFlag) break;
+                    components[i].Activate();
                 }
             }
         }
@@ -214,5 +299,7 @@ internal static class LifeCycle
         UpdateCalls.Clear();
         LateUpdateCalls.Clear();
         NodeLists.Clear();
+        Deferred.Clear();
+        _deferDepth = 0;
     }
 }

@@ -11,6 +11,9 @@ public static class PlayerPrefs
 {
     public const string FileName = "PlayerPrefs.json";
 
+    /// <summary>Preferences are a few volumes and options; a file beyond this is not ours to read whole.</summary>
+    private const long MaxFileBytes = 16 * 1024 * 1024;
+
     private static readonly object Gate = new();
     private static readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
     private static string? _loadedFrom;
@@ -137,6 +140,7 @@ public static class PlayerPrefs
         if (!File.Exists(path)) return;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException($"the file is larger than {MaxFileBytes} bytes");
             Read(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)

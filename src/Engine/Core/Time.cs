@@ -87,8 +87,6 @@ public static class Time
     /// <summary>A stopwatch on the engine's clock, for time budgets inside a frame.</summary>
     public static IStopwatch StartStopwatch() => new ClockStopwatch(_clock);
 
-    internal static IClock Clock => _clock;
-
     /// <summary>Takes real time from <paramref name="clock"/>; <see cref="realtimeSinceStartup"/> restarts from 0.</summary>
     internal static void UseClock(IClock clock)
     {

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class EngineHost
 {
-    private const float FirstWindowFrameDelta = 1f / 60f;
+    private const float VsyncFrameDelta = 1f / 60f;
     private bool _shutDown;
 
     public EngineHost(IFrameRenderer? renderer = null, IClock? clock = null)
@@ -48,31 +48,48 @@ public sealed class EngineHost
     /// <summary>
     /// Runs in a window until it is closed, the application quits, or <paramref name="frames"/> frames
     /// have run (0: no limit); then quits. The last of a limited run is written to <paramref name="screenshotPath"/>.
+    /// Frame deltas are the clock's; with a <see cref="ManualClock"/> every frame lasts one frame of the
+    /// target frame rate (60 per second under vertical sync) and the clock moves by it, so runs repeat exactly.
     /// </summary>
     public void RunWindow(IHostWindow window, int width, int height, string title, int frames = 0, string? screenshotPath = null)
     {
-        window.Open(width, height, title);
-        var pacing = int.MinValue;
-        var last = Clock.Seconds;
-        var frame = 0;
-        while (!window.ShouldClose && !Application.QuitRequested && (frames <= 0 || frame < frames))
+        try
         {
-            if (Application.targetFrameRate != pacing)
+            window.Open(width, height, title);
+            var pacing = int.MinValue;
+            var last = Clock.Seconds;
+            var frame = 0;
+            while (!window.ShouldClose && !Application.QuitRequested && (frames <= 0 || frame < frames))
             {
-                pacing = Application.targetFrameRate;
-                window.SetFramePacing(pacing <= 0, pacing);
+                if (Application.targetFrameRate != pacing)
+                {
+                    pacing = Application.targetFrameRate;
+                    window.SetFramePacing(pacing <= 0, pacing);
+                }
+                float delta;
+                if (Clock is ManualClock manual)
+                {
+                    delta = pacing > 0 ? 1f / pacing : VsyncFrameDelta;
+                    manual.Advance(delta);
+                }
+                else
+                {
+                    var now = Clock.Seconds;
+                    delta = frame == 0 ? VsyncFrameDelta : (float)(now - last);
+                    last = now;
+                }
+                window.BeginFrame();
+                Screen.SetSize(window.Width, window.Height);
+                frame++;
+                FrameLoop.RunFrame(delta, Renderer, frames > 0 && frame == frames ? screenshotPath : null);
+                FramesRun++;
+                window.EndFrame();
             }
-            var now = Clock.Seconds;
-            var delta = frame == 0 ? FirstWindowFrameDelta : (float)(now - last);
-            last = now;
-            window.BeginFrame();
-            Screen.SetSize(window.Width, window.Height);
-            frame++;
-            FrameLoop.RunFrame(delta, Renderer, frames > 0 && frame == frames ? screenshotPath : null);
-            FramesRun++;
-            window.EndFrame();
         }
-        Shutdown();
+        finally
+        {
+            Shutdown();
+        }
     }
 
     /// <summary>Tells every active behaviour the application paused or resumed.</summary>
@@ -97,10 +114,16 @@ public sealed class EngineHost
         CoroutineScheduler.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
+        Resources.ResetForTests();
         Time.ResetForTests();
         Screen.ResetForTests();
         Application.ResetForTests();
         PlayerPrefs.ResetForTests();
         Debug.ResetForTests();
+        Camera.ResetForTests();
+        Canvas.ResetForTests();
+        SceneRenderer.ResetForTests();
+        OverlayLabels.ResetForTests();
+        SortingLayer.ResetForTests();
     }
 }

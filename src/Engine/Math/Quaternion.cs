@@ -157,7 +157,7 @@ public struct Quaternion : IEquatable<Quaternion>
     }
 
     /// <summary>Equal when the rotations are the same within float tolerance (q and -q are the same rotation).</summary>
-    public static bool operator ==(Quaternion a, Quaternion b) => Dot(a, b) > 0.999999f;
+    public static bool operator ==(Quaternion a, Quaternion b) => MathF.Abs(Dot(a, b)) > 0.999999f;
     public static bool operator !=(Quaternion a, Quaternion b) => !(a == b);
 
     /// <summary>Builds a rotation from a pure rotation matrix given row by row.</summary>

@@ -82,7 +82,7 @@ public struct Vector2 : IEquatable<Vector2>
 
     /// <summary>Angle in degrees from one vector to another, positive counter-clockwise.</summary>
     public static float SignedAngle(Vector2 from, Vector2 to) =>
-        Angle(from, to) * MathF.Sign(from.x * to.y - from.y * to.x);
+        Angle(from, to) * Mathf.Sign(from.x * to.y - from.y * to.x);
 
     public static Vector2 operator +(Vector2 a, Vector2 b) => new(a.x + b.x, a.y + b.y);
     public static Vector2 operator -(Vector2 a, Vector2 b) => new(a.x - b.x, a.y - b.y);

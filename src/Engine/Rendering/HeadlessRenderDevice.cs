@@ -42,6 +42,8 @@ internal sealed class HeadlessRenderDevice : IRenderDevice
 
     public void PopClip() { }
 
+    public void ReleaseDestroyed() { }
+
     public void BeginOffscreen(int width, int height)
     {
         _offscreen.Push((width, height, _offscreenClear));

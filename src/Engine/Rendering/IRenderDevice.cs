@@ -32,6 +32,9 @@ internal interface IRenderDevice : IDisposable
     /// <summary>Ends the off-screen target, returns its pixels (RGBA, top row first) and releases it.</summary>
     byte[] EndOffscreen();
 
+    /// <summary>Unloads the GPU copies of textures destroyed since the last call.</summary>
+    void ReleaseDestroyed();
+
     /// <summary>The pixels drawn on the screen so far this frame (RGBA, top row first).</summary>
     byte[] ReadScreen(int width, int height);
 }

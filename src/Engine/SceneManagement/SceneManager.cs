@@ -313,17 +313,21 @@ public static class SceneManager
         }
         var outer = _building;
         _building = scene;
-        try
+        // Every object of the scene exists before the first Awake.
+        using (LifeCycle.DeferActivation())
         {
-            source.BuildScene(target.Path, new Scene(scene));
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
-        finally
-        {
-            _building = outer;
+            try
+            {
+                source.BuildScene(target.Path, new Scene(scene));
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            finally
+            {
+                _building = outer;
+            }
         }
         scene.IsLoaded = true;
         if (mode == LoadSceneMode.Single) Raise(activeSceneChanged, new Scene(previous), new Scene(scene));

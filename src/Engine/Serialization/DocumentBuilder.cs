@@ -22,9 +22,9 @@ internal sealed class DocumentBuilder : DocumentContext
     /// Builds the document's top objects under <paramref name="parent"/> (null: at the top of the active
     /// scene). Each top object comes back inactive; its saved active state is in <paramref name="activeStates"/>.
     /// </summary>
-    public static List<GameObject> Build(TemplateDocument document, Transform? parent, out List<bool> activeStates)
+    public static List<GameObject> Build(TemplateDocument document, Transform? parent, out List<bool> activeStates, IAssetResolver? assets = null)
     {
-        var builder = new DocumentBuilder(document);
+        var builder = new DocumentBuilder(document) { Assets = assets ?? ResourcesResolver.Instance };
         var tops = new List<GameObject>();
         activeStates = new List<bool>();
         foreach (var root in document.Roots)
@@ -123,7 +123,8 @@ internal sealed class DocumentBuilder : DocumentContext
                 gameObject.AddComponent<RectTransform>();
             return gameObject.transform;
         }
-        var component = gameObject.AddComponent(type);
+        // A component that an earlier entry required may already be there, added with it.
+        var component = Unclaimed(gameObject, type) ?? gameObject.AddComponent(type);
         if (component is null)
         {
             Warn($"component \"{entry.TypeName}\" could not be added to \"{gameObject.name}\"", entry.Node);
@@ -131,6 +132,14 @@ internal sealed class DocumentBuilder : DocumentContext
         }
         if (entry.Enabled is { } enabled && component is Behaviour behaviour) behaviour.enabled = enabled;
         return component;
+    }
+
+    private Component? Unclaimed(GameObject gameObject, Type type)
+    {
+        var built = _built[^1].Built;
+        foreach (var component in gameObject.ComponentList)
+            if (component.GetType() == type && !built.Entries.Contains(component)) return component;
+        return null;
     }
 
     private void ReadFields(BuiltObject built, DocumentObject source)

@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>What reading field values needs from its surroundings: warnings, references and assets.</summary>
 internal abstract class DocumentContext
 {
+    /// <summary>Where asset paths are loaded from.</summary>
+    public IAssetResolver Assets { get; init; } = ResourcesResolver.Instance;
+
     /// <summary>The file or source the values come from, as messages name it.</summary>
     public abstract string Source { get; }
 
@@ -15,7 +18,7 @@ internal abstract class DocumentContext
     /// <summary>An asset named by an {"asset": ...} value, or null (warned) when it cannot be loaded.</summary>
     public virtual EngineObject? ResolveAsset(string path, Type assetType, DocumentNode at)
     {
-        var asset = Resources.Load(path, assetType);
+        var asset = Assets.Load(path, assetType);
         if (asset is null) Warn($"asset \"{path}\" of type {assetType.Name} was not found", at);
         return asset;
     }

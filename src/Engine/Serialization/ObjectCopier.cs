@@ -66,30 +66,42 @@ internal static class ObjectCopier
         }
     }
 
+    private static Component? Unclaimed(GameObject copy, Type type, ObjectRemap remap)
+    {
+        var components = copy.ComponentList;
+        for (var i = 1; i < components.Count; i++)
+            if (components[i].GetType() == type && !remap.IsCopy(components[i])) return components[i];
+        return null;
+    }
+
     private static GameObject CreateCopies(GameObject source, Transform? parent, ObjectRemap remap, List<(Component, Component)> pairs)
     {
         var copy = new GameObject(source.name);
         copy.SetActive(parent is null ? false : source.activeSelf);
         if (source.transform is RectTransform && copy.transform is not RectTransform) copy.AddComponent<RectTransform>();
         if (parent is not null) copy.transform.SetParent(parent, false);
-        copy.tag = source.tag;
-        copy.layer = source.layer;
+        if (source.tag != copy.tag) copy.tag = source.tag;
+        if (source.layer != copy.layer) copy.layer = source.layer;
         remap.Add(source, copy);
-        foreach (var component in source.GetComponents<Component>())
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform)
             {
                 remap.Add(component, copy.transform);
                 pairs.Add((component, copy.transform));
                 continue;
             }
-            var made = copy.AddComponent(component.GetType());
+            // A component that another one required may already be there, added with it.
+            var made = Unclaimed(copy, component.GetType(), remap) ?? copy.AddComponent(component.GetType());
             if (made is null) continue;
             remap.Add(component, made);
             pairs.Add((component, made));
         }
-        foreach (Transform child in source.transform)
-            CreateCopies(child.gameObject, copy.transform, remap, pairs);
+        var children = source.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CreateCopies(children[i].gameObject, copy.transform, remap, pairs);
         return copy;
     }
 }

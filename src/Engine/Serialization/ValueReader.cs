@@ -132,6 +132,15 @@ internal static class ValueReader
     {
         value = null;
         var boxed = Activator.CreateInstance(type)!;
+        // A struct of one value (a layer mask) may be written as that value alone.
+        if (node.Kind is DocumentNodeKind.Number or DocumentNodeKind.String or DocumentNodeKind.Boolean
+            && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is { Length: 1 } single)
+        {
+            if (!TryRead(node, single[0].FieldType, context, out var inner)) return false;
+            single[0].SetValue(boxed, inner);
+            value = boxed;
+            return true;
+        }
         if (node.Kind == DocumentNodeKind.Array)
         {
             var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public);
@@ -192,7 +201,15 @@ internal static class ValueReader
             value = context.ResolveAsset(asset.Text, assetType, asset);
             return value is not null;
         }
-        context.Warn($"a field of type {type.Name} takes null, {{\"ref\": \"path#index\"}} or {{\"asset\": \"path\"}}", node);
+        if (node.Kind == DocumentNodeKind.Object && node["atlas"] is { Kind: DocumentNodeKind.String } tag
+            && node["sprite"] is { Kind: DocumentNodeKind.String } spriteName && type.IsAssignableFrom(typeof(Sprite)))
+        {
+            var atlas = SpriteAtlasManager.Resolve(tag.Text);
+            value = atlas?.GetSprite(spriteName.Text);
+            if (value is null) context.Warn($"sprite \"{spriteName.Text}\" of atlas \"{tag.Text}\" was not found", node);
+            return value is not null;
+        }
+        context.Warn($"a field of type {type.Name} takes null, {{\"ref\": \"path#index\"}}, {{\"asset\": \"path\"}} or {{\"atlas\": \"tag\", \"sprite\": \"name\"}}", node);
         return false;
     }
 

@@ -10,5 +10,7 @@ public static partial class GameTools
         assetType = AssetType.eResources;
         randomSource = new Random();
         stopwatchPool.m_objectStack.Clear();
+        instanceLayer.Clear();
+        spriteCache.Clear();
     }
 }

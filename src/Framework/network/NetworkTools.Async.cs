@@ -44,7 +44,9 @@ public static partial class NetworkTools
     {
         var uri = ParseHttpUri(WithQuery(url, dic));
         var limit = timeOut;
-        using var stop = new CancellationTokenSource();
+        // Not disposed: the exchange may still be starting on a pool thread when a stopped routine ends,
+        // and a source without a timer holds nothing to release.
+        var stop = new CancellationTokenSource();
         var exchange = Task.Run(() => ExchangeAsync(uri, null, null, limit, failurePrefix: null, stop.Token));
         try
         {

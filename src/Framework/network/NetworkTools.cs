@@ -90,8 +90,8 @@ public static partial class NetworkTools
             }
             var next = RedirectTarget(response, uri);
             if (next == null || hop == MaxRedirects) return response;
-            response.Dispose();
             var status = (int)response.StatusCode;
+            response.Dispose();
             if (status != 307 && status != 308)
             {
                 if (method != HttpMethod.Head) method = HttpMethod.Get;

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Google.Protobuf;
+using Lua;
 
 namespace Framework;
 
@@ -33,7 +34,7 @@ public sealed class Protocol
     public HeartBeatService? HeartBeat => heartBeatService;
 
     /// <summary>Starts receiving, then sends the handshake with <paramref name="userData"/> as its body.</summary>
-    public void start(byte[] userData, H_Action<byte[]>? callback)
+    public void start(byte[] userData, H_Action<LuaByteBuffer>? callback)
     {
         // Handshaking before the package goes out: a quick reply on the receive thread must find it.
         if (state == ProtocolState.start) state = ProtocolState.handshaking;

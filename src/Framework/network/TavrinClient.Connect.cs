@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Lua;
 
 namespace Framework;
 
@@ -10,7 +11,7 @@ public sealed partial class TavrinClient
     {
         // A disposed client cannot be disposed again, so a link it opened could never be closed:
         // AddNewClient gives a fresh client for the address instead.
-        if (disposed)
+        if (Disposing)
         {
             DbgManager.LE("Client disposed, make a new one with AddNewClient: " + Key);
             return;
@@ -24,12 +25,13 @@ public sealed partial class TavrinClient
         thread.Start();
     }
 
-    /// <summary>Starts the handshake with the bytes as handshake body; false, with a log line, when not connected or the bytes are no handshake.</summary>
-    public bool connect(byte[] bytes, H_Action<byte[]>? callback)
+    /// <summary>Starts the handshake with the buffer's bytes as handshake body; false, with a log line, when not connected or the bytes are no handshake.</summary>
+    public bool connect(LuaByteBuffer byteBuffer, H_Action<LuaByteBuffer>? callback)
     {
         try
         {
             var p = CurrentProtocol ?? throw new InvalidOperationException("The client is not connected: " + Key);
+            var bytes = byteBuffer.buffer;
             BuildInProto.handshake.Parser.ParseFrom(bytes);
             p.start(bytes, callback);
             return true;
@@ -58,12 +60,18 @@ public sealed partial class TavrinClient
             created = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             lock (gate)
             {
-                if (disposed) return;
+                if (Disposing)
+                {
+                    created.Close();
+                    return;
+                }
                 socket = created;
             }
-            var args = new SocketAsyncEventArgs { RemoteEndPoint = new IPEndPoint(address, clientPort) };
-            args.Completed += (_, a) => OnConnectCompleted(created, a, callback);
-            if (!created.ConnectAsync(args)) OnConnectCompleted(created, args, callback);
+            // The connect blocks on a thread of its own instead of running as an asynchronous
+            // operation: a socket once used asynchronously stays non-blocking, and every later blocking
+            // receive would then wait through the runtime's event thread, a hop on each round trip.
+            var endPoint = new IPEndPoint(address, clientPort);
+            new Thread(() => CompleteConnect(created, endPoint, callback)) { IsBackground = true, Name = "Net-Connect completion" }.Start();
 
             timeoutEvent.WaitOne(timeoutMSec);
             bool timedOut;
@@ -81,11 +89,30 @@ public sealed partial class TavrinClient
         }
     }
 
-    private void OnConnectCompleted(Socket connecting, SocketAsyncEventArgs args, H_Action? callback)
+    private void CompleteConnect(Socket connecting, EndPoint endPoint, H_Action? callback)
+    {
+        var error = SocketError.Success;
+        try
+        {
+            connecting.Connect(endPoint);
+        }
+        catch (SocketException e)
+        {
+            error = e.SocketErrorCode;
+        }
+        catch (ObjectDisposedException)
+        {
+            // Closed by the time-out while connecting.
+            error = SocketError.OperationAborted;
+        }
+        OnConnectCompleted(connecting, error, callback);
+    }
+
+    private void OnConnectCompleted(Socket connecting, SocketError result, H_Action? callback)
     {
         try
         {
-            if (args.SocketError != SocketError.Success)
+            if (result != SocketError.Success)
             {
                 TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
                 Dispose();
@@ -96,7 +123,7 @@ public sealed partial class TavrinClient
             bool taken;
             lock (gate)
             {
-                taken = !disposed && socket == connecting && netWorkState == NetWorkState.CONNECTING;
+                taken = !Disposing && socket == connecting && netWorkState == NetWorkState.CONNECTING;
                 if (taken)
                 {
                     protocol = new Protocol(this, connecting);
@@ -116,7 +143,6 @@ public sealed partial class TavrinClient
         }
         finally
         {
-            args.Dispose();
             timeoutEvent.Set();
         }
     }
@@ -145,8 +171,10 @@ public sealed partial class TavrinClient
     public void disconnect(DisconnectReason _reason)
     {
         NetWorkChanged(NetWorkState.DISCONNECTED);
-        callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
+        // Disposed before the handlers are queued, so a handler never meets a half-disposed client
+        // when the disconnect came from another thread.
         Dispose();
+        callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
     }
 
     /// <summary>
@@ -155,7 +183,7 @@ public sealed partial class TavrinClient
     /// </summary>
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref disposedMark, 1) != 0) return;
+        if (Interlocked.Exchange(ref disposing, 1) != 0) return;
         Protocol? p;
         Socket? s;
         lock (gate)
@@ -180,5 +208,6 @@ public sealed partial class TavrinClient
         {
             Engine.Debug.LogError(e.Message);
         }
+        Volatile.Write(ref disposedMark, 1);
     }
 }

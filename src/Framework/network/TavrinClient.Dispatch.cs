@@ -2,12 +2,16 @@ namespace Framework;
 
 public sealed partial class TavrinClient
 {
+    protected override void Update() => ProcessFrame();
+
+    protected override void OnDestroy() => Dispose();
+
     /// <summary>
     /// The per-frame pass: queued actions (state changes, connect and disconnect callbacks), then byte
     /// callbacks (the handshake reply), then server messages. A failing callback ends the pass; what is
     /// still queued waits for the next frame.
     /// </summary>
-    public void Update()
+    public void ProcessFrame()
     {
         try
         {

@@ -1,4 +1,5 @@
 using Google.Protobuf;
+using Lua;
 
 namespace Framework;
 
@@ -19,8 +20,16 @@ public sealed partial class TavrinClient
     /// <summary>Sends a request whose body is <paramref name="data"/> unchanged.</summary>
     public void requestByte(int route, byte[] data, H_Action<Message>? action) => RequestBytes(route, data, action);
 
+    /// <summary>Sends a request whose body is the buffer's bytes, exactly its length.</summary>
+    public void requestByteBuffer(int route, LuaByteBuffer byteBuffer, H_Action<Message>? action) =>
+        RequestBytes(route, byteBuffer.buffer.AsSpan(0, byteBuffer.Length), action);
+
     /// <summary>Sends a notification (no response) whose body is <paramref name="msgBytes"/>.</summary>
-    public void notify(int route, byte[] msgBytes) => CurrentProtocol?.send(route, 0, msgBytes);
+    public void notify(int route, byte[] msgBytes) => CurrentProtocol?.send(route, 0, msgBytes.AsSpan());
+
+    /// <summary>Sends a notification whose body is the buffer's bytes, exactly its length.</summary>
+    public void notifyByteBuffer(int route, LuaByteBuffer byteBuffer) =>
+        CurrentProtocol?.send(route, 0, byteBuffer.buffer.AsSpan(0, byteBuffer.Length));
 
     /// <summary>Adds a push handler for a route.</summary>
     public void on(int route, H_Action<Message>? action) => eventManager.AddOnEvent(route, action);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net.Sockets;
+using Engine;
 
 namespace Framework;
 
@@ -8,7 +9,7 @@ namespace Framework;
 /// requests and notifications, matches responses to their callbacks by request identifier, routes pushes
 /// to handlers, and hands every result to the main thread in its per-frame pass.
 /// </summary>
-public sealed partial class TavrinClient
+public sealed partial class TavrinClient : MonoBehaviour
 {
     /// <summary>Heartbeat round trip in milliseconds; 0 until first measured.</summary>
     public volatile int ping;
@@ -36,6 +37,7 @@ public sealed partial class TavrinClient
     private Socket? socket;
     private Protocol? protocol;
     private int disposedMark;
+    private int disposing;
     private int reqId = 1;
     private readonly ManualResetEvent timeoutEvent = new(false);
 
@@ -74,6 +76,9 @@ public sealed partial class TavrinClient
     /// <summary>True once the client has been disposed; never cleared.</summary>
     public bool disposed => Volatile.Read(ref disposedMark) != 0;
 
+    // Set by the first disposal as it begins, so disposal runs once whichever thread comes first.
+    private bool Disposing => Volatile.Read(ref disposing) != 0;
+
     /// <summary>The registry key of this client.</summary>
     public string Key => MakeKey(clientHost, clientPort);
 
@@ -86,6 +91,12 @@ public sealed partial class TavrinClient
     {
         get => reqId;
         set => reqId = value;
+    }
+
+    internal void SetAddress(string host, int port)
+    {
+        clientHost = host;
+        clientPort = port;
     }
 
     private static string MakeKey(string host, int port) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", host, port);

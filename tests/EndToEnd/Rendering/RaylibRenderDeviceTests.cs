@@ -126,5 +126,6 @@ public class RaylibRenderDeviceTests(WindowFixture fixture)
         ReadOnlySpan<byte> IRenderTexture.Pixels => pixels;
         public int Version { get; set; }
         public bool Bilinear => false;
+        public bool Released => false;
     }
 }

@@ -2,23 +2,21 @@ using Engine;
 
 namespace EndToEnd.Rendering;
 
-/// <summary>One hidden window for the device tests of this process (raylib allows one).</summary>
+/// <summary>One hidden window for the device tests of this process (raylib allows one); its tests share the engine's state, so they run one at a time.</summary>
 public sealed class WindowFixture : IDisposable
 {
-    internal RaylibWindow? Window { get; }
-
-    internal string? Failure { get; }
+    private readonly RaylibHostWindow? _window;
+    private readonly string? _failure;
 
     public WindowFixture()
     {
-        Window = RaylibWindow.Open(64, 64, "device tests", vsync: false, hidden: true, out var failure);
-        Failure = failure;
+        _window = RaylibHostWindow.OpenHidden(64, 64, out _failure);
     }
 
     internal RaylibRenderDevice Device =>
-        Window?.Device ?? throw new InvalidOperationException($"no window: {Failure}");
+        _window?.Device ?? throw new InvalidOperationException($"no window: {_failure}");
 
-    public void Dispose() => Window?.Dispose();
+    public void Dispose() => _window?.Dispose();
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -39,6 +39,27 @@ public class ResourcesTests : ResourcesTestBase
     }
 
     [Fact]
+    public void Atlases_materials_and_folders_load_from_their_documents()
+    {
+        Write("UI/icons/gold.png", Picture);
+        Write("UI/sheet.png", Picture);
+        Write("SpriteAtlas/Common.json", "{\"sprites\": [\"UI/icons/gold\", {\"name\": \"corner\", \"texture\": \"UI/sheet\", \"rect\": {\"x\": 1, \"y\": 1, \"width\": 2, \"height\": 1}}]}");
+        Write("Materials/Glow.json", "{\"shader\": \"Sprites/Default\", \"colors\": {\"_Color\": [1, 0, 0, 1]}, \"textures\": {\"_MainTex\": {\"asset\": \"UI/sheet\"}}}");
+
+        var atlas = Resources.Load<SpriteAtlas>("SpriteAtlas/Common")!;
+        var material = Resources.Load<Material>("Materials/Glow")!;
+
+        Assert.Equal(("Common", 2), (atlas.name, atlas.spriteCount));
+        Assert.Same(Resources.Load<Sprite>("UI/icons/gold"), atlas.GetSprite("gold"));
+        Assert.Equal((new Rect(1, 1, 2, 1), "Common"), (atlas.GetSprite("corner")!.rect, atlas.GetSprite("corner")!.atlasName));
+        Assert.Equal(("Sprites/Default", new Color(1, 0, 0, 1)), (material.shaderName, material.color));
+        Assert.Same(Resources.Load<Texture2D>("UI/sheet"), material.mainTexture);
+        Assert.Equal(new[] { "sheet" }, Resources.LoadAll<Texture2D>("UI").Select(t => t.name));
+        Assert.Equal(new[] { "gold" }, Resources.LoadAll<Texture2D>("ui/ICONS").Select(t => t.name));
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
     public void A_text_asset_keeps_its_bytes_and_reads_its_text_without_the_byte_order_mark()
     {
         var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("print('你好')\n")).ToArray();
@@ -135,6 +156,69 @@ public class ResourcesTests : ResourcesTestBase
         Assert.Null(Resources.Load<Texture2D>("UI/broken"));
         var error = Assert.Single(Log.Messages(LogType.Error));
         Assert.Contains("broken.png", error);
+    }
+
+    [Fact]
+    public void Unloading_unused_assets_drops_only_those_nobody_holds()
+    {
+        Write("Data/kept.txt", "kept");
+        Write("Data/dropped.txt", "dropped");
+        var kept = Resources.Load<TextAsset>("Data/kept")!;
+        var droppedId = LoadAndForget("Data/dropped");
+
+        var operation = Resources.UnloadUnusedAssets();
+
+        Assert.True(operation.isDone);
+        Assert.Same(kept, Resources.Load<TextAsset>("Data/kept"));
+        Assert.NotEqual(droppedId, Resources.Load<TextAsset>("Data/dropped")!.GetInstanceID());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int LoadAndForget(string path) => Resources.Load<TextAsset>(path)!.GetInstanceID();
+
+    [Fact]
+    public void An_async_load_finishes_in_a_later_frame_before_update_and_shares_the_cached_asset()
+    {
+        Write("UI/pic.png", Picture);
+        var request = Resources.LoadAsync<Texture2D>("UI/pic");
+        var completions = 0;
+        request.completed += _ => completions++;
+        request.WaitForWorker();
+
+        Assert.False(request.isDone);
+        Assert.Null(request.asset);
+        Frames(1);
+
+        Assert.True(request.isDone);
+        Assert.Equal((1f, 1), (request.progress, completions));
+        Assert.Same(Resources.Load<Texture2D>("UI/pic"), request.asset);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_an_async_load_resumes_with_the_asset_and_a_missing_one_ends_with_null()
+    {
+        Write("Data/table.json", "{}");
+        var waiter = new GameObject("Waiter").AddComponent<RequestWaiter>();
+        var found = Resources.LoadAsync<TextAsset>("Data/table");
+        var missing = Resources.LoadAsync<TextAsset>("Data/none");
+        waiter.StartCoroutine(waiter.Wait(found));
+        waiter.StartCoroutine(waiter.Wait(missing));
+        found.WaitForWorker();
+
+        Frames(2);
+
+        Assert.Equal(new[] { "{}", "null" }, waiter.results);
+    }
+}
+
+public sealed class RequestWaiter : MonoBehaviour
+{
+    public List<string> results = new();
+
+    public System.Collections.IEnumerator Wait(ResourceRequest request)
+    {
+        yield return request;
+        results.Add(request.asset is TextAsset text ? text.text : "null");
     }
 }
 

@@ -11,6 +11,8 @@ public class ApplicationTests : EngineTest
             if (Time.frameCount == 2) Application.Quit();
         }
 
+        protected override void OnApplicationPause(bool pauseStatus) => Sink.Add($"OnApplicationPause {pauseStatus}");
+
         protected override void OnApplicationQuit() => Sink.Add("OnApplicationQuit");
     }
 
@@ -22,11 +24,13 @@ public class ApplicationTests : EngineTest
         Application.quitting += () => QuitListener.Sink.Add("quitting");
 
         Host.RunFrames(10, 0.02f);
+        Host.SetPaused(true);
+        Host.Shutdown();
         Host.Shutdown();
 
         Assert.Equal(2, Time.frameCount);
         Assert.True(Application.QuitRequested);
-        Assert.Equal(new[] { "OnApplicationQuit", "quitting" }, QuitListener.Sink);
+        Assert.Equal(new[] { "OnApplicationPause True", "OnApplicationQuit", "quitting" }, QuitListener.Sink);
     }
 
     [Theory]

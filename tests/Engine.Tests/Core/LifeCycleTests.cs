@@ -194,4 +194,19 @@ public class LifeCycleTests : EngineTest
         Frames(1);
         Assert.Equal(0, LifeCycle.UpdateCalls.Count + LifeCycle.LateUpdateCalls.Count + LifeCycle.FixedUpdateCalls.Count);
     }
+
+    [Fact]
+    public void Deferred_activation_wakes_a_built_tree_in_hierarchy_order_when_it_ends()
+    {
+        using (LifeCycle.DeferActivation())
+        {
+            var root = Add("Root");
+            var child = Add("Child", root.gameObject);
+            var hidden = Add("Hidden", root.gameObject);
+            hidden.gameObject.SetActive(false);
+            child.enabled = false;
+            Mark("built");
+        }
+        Assert.Equal("built Root:Awake Root:OnEnable Child:Awake", string.Join(" ", _log));
+    }
 }

@@ -26,6 +26,31 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void Point_transforms_agree_with_the_local_to_world_matrix()
+    {
+        Transform? parent = null;
+        var placements = new[]
+        {
+            (new Vector3(1, 2, 3), new Vector3(10, 20, 30), new Vector3(2, 1, 1)),
+            (new Vector3(-4, 0, 1), new Vector3(0, 90, 0), new Vector3(1, 3, 1)),
+            (new Vector3(0, 5, 0), new Vector3(45, 0, 15), new Vector3(0.5f, 0.5f, 2)),
+        };
+        foreach (var (position, euler, scale) in placements)
+        {
+            var t = new GameObject("t").transform;
+            t.SetParent(parent, false);
+            t.localPosition = position;
+            t.localEulerAngles = euler;
+            t.localScale = scale;
+            parent = t;
+        }
+        var p = new Vector3(3, -2, 7);
+        Near(parent!.localToWorldMatrix.MultiplyPoint3x4(p), parent.TransformPoint(p));
+        Near(p, parent.InverseTransformPoint(parent.TransformPoint(p)));
+        Near(parent.worldToLocalMatrix.MultiplyPoint3x4(p), parent.InverseTransformPoint(p));
+    }
+
+    [Fact]
     public void SetParent_keeps_world_placement_only_when_asked()
     {
         var parent = new GameObject("parent").transform;

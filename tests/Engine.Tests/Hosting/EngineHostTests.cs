@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Engine.Tests.Hosting;
 
 public class EngineHostTests : EngineTest
@@ -67,6 +65,8 @@ public class EngineHostTests : EngineTest
             window.Calls);
         Assert.Equal(new[] { "render 640x360", "render 640x360", "render 640x360", "screenshot last.png" }, renderer.Calls);
         Assert.False(Application.isPlaying);
+        // A manual clock gives each frame one frame of the pacing: two at 60 per second, one at 30.
+        Assert.Equal(2f / 60f + 1f / 30f, Time.unscaledTime, 5);
     }
 
     [Fact]
@@ -87,11 +87,9 @@ public class EngineHostTests : EngineTest
 
         Host.RunFrames(3, 0.02f, path);
 
-        var bytes = File.ReadAllBytes(path);
-        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
-        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
-        Assert.Equal(64, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
-        Assert.Equal(32, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((64, 32), (image.Width, image.Height));
+        Assert.All(image.Data.Chunk(4), pixel => Assert.Equal(new byte[] { 0, 0, 0, 255 }, pixel));
         Assert.Equal(3, Host.FramesRun);
     }
 

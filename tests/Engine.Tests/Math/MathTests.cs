@@ -35,6 +35,21 @@ public class MathTests
         Assert.Equal(z, back.z, 2);
     }
 
+    [Theory]
+    [InlineData(1, 0, 0, 0, 1, 0)]
+    [InlineData(0, 0, -1, 0, 1, 0)]
+    [InlineData(1, 1, 1, 0, 1, 0)]
+    [InlineData(0, 1, 0, 0, 0, 1)]
+    public void LookRotation_points_forward_at_the_target_with_up_kept_upright(float fx, float fy, float fz, float ux, float uy, float uz)
+    {
+        var forward = new Vector3(fx, fy, fz);
+        var up = new Vector3(ux, uy, uz);
+        var q = Quaternion.LookRotation(forward, up);
+        Assert.True(q * Vector3.forward == forward.normalized, $"{q * Vector3.forward}");
+        Assert.True(Vector3.Dot(q * Vector3.up, up) >= 0f);
+        Assert.True(Quaternion.FromToRotation(Vector3.forward, forward) * Vector3.forward == forward.normalized);
+    }
+
     [Fact]
     public void Matrix_inverse_undoes_a_transform()
     {

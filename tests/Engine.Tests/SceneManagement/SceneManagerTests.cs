@@ -143,4 +143,25 @@ public class SceneManagerTests : EngineTest
         Assert.Equal("Third", SceneManager.GetActiveScene().name);
         Assert.Equal(2, Time.frameCount);
     }
+
+    private sealed class FindsPeer : MonoBehaviour
+    {
+        public static string Seen = "";
+
+        protected override void Awake() => Seen = GameObject.Find("peer") ? "peer found" : "peer missing";
+    }
+
+    [Fact]
+    public void A_scene_wakes_only_once_all_its_objects_exist()
+    {
+        _source.Builders["Scenes/First"] = _ =>
+        {
+            new GameObject("seeker").AddComponent<FindsPeer>();
+            new GameObject("peer");
+        };
+        SceneManager.sceneLoaded += (_, _) => _events.Add(FindsPeer.Seen);
+        SceneManager.LoadScene("First");
+        Frames(1);
+        Assert.Equal("peer found", _events.Last());
+    }
 }

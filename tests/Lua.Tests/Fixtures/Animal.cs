@@ -2,6 +2,11 @@ namespace Lua.Tests.Fixtures;
 
 public class Animal
 {
+    public sealed class Tag
+    {
+        public string Value = "tag";
+    }
+
     public static int Created;
 
     public Animal() => Created++;

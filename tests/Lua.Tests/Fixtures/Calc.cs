@@ -84,6 +84,10 @@ public static class Calc
     public static int[] Squares(int n) => Enumerable.Range(1, n).Select(i => i * i).ToArray();
 
     public static int Sum(int[] values) => values.Sum();
+
+    public static Action? Hook;
+
+    public static void RunHook() => Hook!();
 }
 
 public static class FixtureState
@@ -92,5 +96,6 @@ public static class FixtureState
     {
         Calc.Favorite = Color.Green;
         Calc.Transform = null;
+        Calc.Hook = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 
 namespace Lua.Tests.Fixtures;
 
+[LuaBind(typeof(Animal.Tag))]
 [LuaBind(typeof(Animal))]
 [LuaBind(typeof(Dog))]
 [LuaBind(typeof(Puppy))]

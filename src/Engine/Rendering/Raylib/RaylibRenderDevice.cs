@@ -153,10 +153,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         return gpu;
     }
 
-    /// <summary>Forgets the GPU copy of a texture that will not be drawn again.</summary>
-    public void Release(IRenderTexture texture)
+    /// <summary>Unloads the GPU copies of destroyed textures.</summary>
+    public void ReleaseDestroyed()
     {
-        if (_textures.Remove(texture, out var known)) Raylib.UnloadTexture(known.Gpu);
+        List<IRenderTexture>? gone = null;
+        foreach (var texture in _textures.Keys)
+            if (texture.Released) (gone ??= new()).Add(texture);
+        if (gone is null) return;
+        foreach (var texture in gone)
+        {
+            _textures.Remove(texture, out var known);
+            Raylib.UnloadTexture(known.Gpu);
+        }
     }
 
     private static byte[] CopyRows(Image image, bool flip)

@@ -18,4 +18,6 @@ internal sealed class AtlasPage : IRenderTexture
     ReadOnlySpan<byte> IRenderTexture.Pixels => Pixels;
 
     public bool Bilinear => true;
+
+    public bool Released => false;
 }

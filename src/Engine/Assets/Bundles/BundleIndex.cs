@@ -1,0 +1,149 @@
+using System.IO.Compression;
+
+namespace Engine;
+
+/// <summary>
+/// The index entry of a bundle file ("index.json" in the ZIP archive): the bundle's name and variant,
+/// its direct dependencies, and each asset (name, resource path, type, archive entry) and scene.
+/// Every count, length and name is checked; any fault rejects the whole bundle.
+/// </summary>
+internal sealed class BundleIndex
+{
+    public const string EntryName = "index.json";
+
+    // Bounds that no real bundle reaches and that keep a hostile index from exhausting memory.
+    internal const int MaxIndexBytes = 16 * 1024 * 1024;
+    internal const int MaxItems = 100_000;
+    internal const int MaxNameLength = 512;
+
+    public string Name { get; private init; } = "";
+
+    public string Variant { get; private init; } = "";
+
+    /// <summary>The index document's reader, to place faults in its sprite settings.</summary>
+    public DocumentReader Reader { get; private init; } = null!;
+
+    public List<string> Dependencies { get; } = new();
+
+    public List<BundleItem> Assets { get; } = new();
+
+    public List<BundleItem> Scenes { get; } = new();
+
+    /// <summary>Reads and checks the index of an open archive; null with the reason when it is damaged.</summary>
+    public static BundleIndex? Read(ZipArchive archive, string source, out string error)
+    {
+        error = "";
+        var entry = archive.GetEntry(EntryName);
+        if (entry is null)
+        {
+            error = $"no \"{EntryName}\" entry";
+            return null;
+        }
+        if (!BundleEntries.TryRead(entry, MaxIndexBytes, out var bytes, out error)) return null;
+        var root = DocumentReader.Parse(bytes, out var parseError, out var reader);
+        if (root is null)
+        {
+            error = $"index: {parseError}";
+            return null;
+        }
+        string Fault(string message, DocumentNode at) => $"index: {reader.ErrorAt(message, at)}";
+        if (root.Kind != DocumentNodeKind.Object)
+        {
+            error = Fault("the index must be a JSON object", root);
+            return null;
+        }
+        if (!TryName(root["name"], out var name) || !IsSafeName(name))
+        {
+            error = Fault("\"name\" must be a relative bundle name", root["name"] ?? root);
+            return null;
+        }
+        var variant = "";
+        if (root["variant"] is { } variantNode && (!TryName(variantNode, out variant, allowEmpty: true) || variant.Contains('/')))
+        {
+            error = Fault("\"variant\" must be a short name", variantNode);
+            return null;
+        }
+        var index = new BundleIndex { Name = name, Variant = variant, Reader = reader };
+        if (root["dependencies"] is { } dependencies)
+        {
+            if (dependencies.Kind != DocumentNodeKind.Array || dependencies.Items.Count > MaxItems)
+            {
+                error = Fault("\"dependencies\" must be an array of bundle names", dependencies);
+                return null;
+            }
+            foreach (var item in dependencies.Items)
+            {
+                if (!TryName(item, out var dependency) || !IsSafeName(dependency))
+                {
+                    error = Fault("a dependency must be a relative bundle name", item);
+                    return null;
+                }
+                index.Dependencies.Add(dependency);
+            }
+        }
+        if (!ReadItems(root["assets"], archive, index.Assets, needsType: true, Fault, out error)) return null;
+        if (!ReadItems(root["scenes"], archive, index.Scenes, needsType: false, Fault, out error)) return null;
+        return index;
+    }
+
+    private static bool ReadItems(DocumentNode? list, ZipArchive archive, List<BundleItem> items, bool needsType,
+        Func<string, DocumentNode, string> fault, out string error)
+    {
+        error = "";
+        if (list is null) return true;
+        if (list.Kind != DocumentNodeKind.Array || list.Items.Count > MaxItems)
+        {
+            error = fault("the asset and scene lists must be arrays", list);
+            return false;
+        }
+        foreach (var node in list.Items)
+        {
+            if (node.Kind != DocumentNodeKind.Object || !TryName(node["name"], out var name))
+            {
+                error = fault("an item needs a \"name\"", node);
+                return false;
+            }
+            if (!TryName(node["entry"], out var entryName) || !IsSafeName(entryName))
+            {
+                error = fault("an item needs a relative \"entry\" name", node["entry"] ?? node);
+                return false;
+            }
+            var entry = archive.GetEntry(entryName);
+            if (entry is null)
+            {
+                error = fault($"entry \"{entryName}\" is not in the archive", node["entry"]!);
+                return false;
+            }
+            var type = "";
+            if (needsType && !TryName(node["type"], out type))
+            {
+                error = fault("an asset needs a \"type\"", node["type"] ?? node);
+                return false;
+            }
+            var path = "";
+            if (node["path"] is { } pathNode && (!TryName(pathNode, out path) || !IsSafeName(path)))
+            {
+                error = fault("\"path\" must be a relative resource path", pathNode);
+                return false;
+            }
+            items.Add(new BundleItem(name, path, type, entry, node["sprite"]));
+        }
+        return true;
+    }
+
+    private static bool TryName(DocumentNode? node, out string name, bool allowEmpty = false)
+    {
+        name = node is { Kind: DocumentNodeKind.String } ? node.Text : "";
+        if (node is not { Kind: DocumentNodeKind.String } || name.Length > MaxNameLength) return false;
+        if (!allowEmpty && name.Length == 0) return false;
+        foreach (var c in name)
+            if (char.IsControl(c)) return false;
+        return true;
+    }
+
+    /// <summary>Relative, "/"-separated, without "." or ".." parts or backslashes: it cannot leave its folder.</summary>
+    internal static bool IsSafeName(string name) => ResourcePath.TrySplit(name, out _, out _);
+}
+
+/// <summary>One asset or scene listed in a bundle's index.</summary>
+internal sealed record BundleItem(string Name, string Path, string Type, ZipArchiveEntry Entry, DocumentNode? Sprite);

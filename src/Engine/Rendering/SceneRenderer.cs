@@ -1,0 +1,349 @@
+using Engine.SceneManagement;
+using Engine.UI;
+
+namespace Engine;
+
+/// <summary>
+/// Draws the loaded scenes each frame. Cameras draw by depth, lowest first; each draws, into its viewport,
+/// the world renderers and the world and screen-space-camera canvases on the layers of its culling mask,
+/// sorted by one key (sorting layer, sorting order, hierarchy order). Overlay canvases follow, over every
+/// camera, then the overlay labels. A canvas on a layer the camera does not draw is skipped with its whole
+/// subtree, nested canvases included. Two back-ends: raylib (a window) and headless (draws nothing).
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    private const int LabelSize = 14;
+    private const int TextureSweepFrames = 120;
+
+    private static SceneRenderer? _active;
+
+    private readonly IRenderDevice _device;
+    private readonly RenderContext _context;
+    private readonly List<DrawItem> _items = new();
+    private readonly List<DrawItem> _pass = new();
+    private readonly List<Camera> _cameras = new();
+    private int _hierarchyIndex;
+
+    internal SceneRenderer(IRenderDevice device, GlyphAtlas? atlas)
+    {
+        _device = device;
+        _context = new RenderContext(device, atlas);
+        _active = this;
+    }
+
+    /// <summary>A renderer that draws nothing (tests, servers, --headless); screenshots and captures keep their size.</summary>
+    public static SceneRenderer CreateHeadless() => new(new HeadlessRenderDevice(Screen.width, Screen.height), null);
+
+    /// <summary>A renderer drawing into a raylib window.</summary>
+    public static SceneRenderer CreateForWindow(RaylibHostWindow window) =>
+        new(window.Device, new GlyphAtlas(new RaylibGlyphRasterizer()));
+
+    /// <summary>The renderer created or used last: the one camera captures go through.</summary>
+    public static SceneRenderer? Active => _active;
+
+    /// <summary>False for the headless renderer.</summary>
+    public bool DrawsPixels => _device.DrawsPixels;
+
+    /// <summary>Draws one frame of every loaded scene, then the overlay labels, and forgets the labels.</summary>
+    public void Render()
+    {
+        _active = this;
+        if (_device is HeadlessRenderDevice headless) headless.Resize(Screen.width, Screen.height);
+        try
+        {
+            FitCanvases();
+            Collect();
+            _cameras.Clear();
+            _cameras.AddRange(Camera.EnabledCameras);
+            // Stable by depth: cameras of equal depth keep the order they were enabled in.
+            for (var i = 1; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                var j = i - 1;
+                for (; j >= 0 && _cameras[j].depth > camera.depth; j--) _cameras[j + 1] = _cameras[j];
+                _cameras[j + 1] = camera;
+            }
+
+            _device.Clear(new Color32(0, 0, 0, 255));
+            foreach (var camera in _cameras) DrawCamera(camera, opaque: true);
+            DrawOverlay();
+            DrawLabels();
+            if (Time.frameCount % TextureSweepFrames == 0) _device.ReleaseDestroyed();
+        }
+        finally
+        {
+            OverlayLabels.Clear();
+            _context.Camera = null;
+            _context.Canvas = null;
+        }
+    }
+
+    /// <summary>Writes the frame just drawn as a PNG image of the screen's size.</summary>
+    public bool WriteScreenshot(string path)
+    {
+        try
+        {
+            var width = Math.Max(1, Screen.width);
+            var height = Math.Max(1, Screen.height);
+            var pixels = _device.ReadScreen(width, height);
+            PngWriter.Write(path, width, height, pixels);
+            if (!_device.DrawsPixels)
+                Debug.Log($"Headless renderer: the screenshot '{path}' ({width}x{height}) shows only the clear colour; nothing is drawn without a window.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"Could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Renders <paramref name="camera"/> alone into an off-screen target of the rectangle's size and reads the
+    /// rectangle (pixels, origin bottom-left) into a new RGBA texture. Headless, the texture has the right size
+    /// and the camera's clear colour, and the log says nothing was drawn. Null (logged) for an empty rectangle.
+    /// </summary>
+    public Texture2D? Capture(Camera camera, Rect rectangle)
+    {
+        var width = (int)MathF.Round(rectangle.width);
+        var height = (int)MathF.Round(rectangle.height);
+        if (camera == null || width <= 0 || height <= 0 || width > 8192 || height > 8192)
+        {
+            Debug.LogError($"Camera capture needs a camera and a rectangle of 1 to 8192 pixels a side, got {rectangle}");
+            return null;
+        }
+        FitCanvases();
+        Collect();
+        _device.BeginOffscreen(width, height);
+        byte[] drawn;
+        camera.TargetSize = (width, height);
+        try
+        {
+            DrawCamera(camera, opaque: false);
+        }
+        finally
+        {
+            camera.TargetSize = null;
+            _context.Camera = null;
+            drawn = _device.EndOffscreen();
+        }
+
+        // The target is read top row first; textures keep the bottom row first.
+        var pixels = new byte[width * height * 4];
+        var x0 = (int)MathF.Round(rectangle.x);
+        var y0 = (int)MathF.Round(rectangle.y);
+        for (var row = 0; row < height; row++)
+        {
+            var sourceRowFromBottom = y0 + row;
+            if (sourceRowFromBottom < 0 || sourceRowFromBottom >= height) continue;
+            var sourceRow = height - 1 - sourceRowFromBottom;
+            for (var column = 0; column < width; column++)
+            {
+                var sx = x0 + column;
+                if (sx < 0 || sx >= width) continue;
+                Buffer.BlockCopy(drawn, (sourceRow * width + sx) * 4, pixels, (row * width + column) * 4, 4);
+            }
+        }
+        if (!_device.DrawsPixels)
+            Debug.Log($"Headless renderer: captured camera '{camera.name}' as a {width}x{height} texture of its clear colour; nothing is drawn without a window.");
+        return new Texture2D(width, height, pixels) { name = $"{camera.name} capture" };
+    }
+
+    /// <summary>Captures through the active renderer, or a headless one when none has been made.</summary>
+    public static Texture2D? CaptureCamera(Camera camera, Rect rectangle) => (_active ?? CreateHeadless()).Capture(camera, rectangle);
+
+    private void FitCanvases()
+    {
+        foreach (var canvas in Canvas.EnabledCanvases) canvas.FitToScreen();
+    }
+
+    private void Collect()
+    {
+        _items.Clear();
+        _hierarchyIndex = 0;
+        foreach (var root in SceneManager.AllRootObjects()) CollectFrom(root.transform, 0);
+    }
+
+    private void CollectFrom(Transform transform, int canvasLayers)
+    {
+        var go = transform.gameObject;
+        if (!go.activeInHierarchy) return;
+        var index = _hierarchyIndex++;
+        foreach (var component in go.ComponentList)
+        {
+            switch (component)
+            {
+                case Renderer { isActiveAndEnabled: true } renderer:
+                    _items.Add(new DrawItem(
+                        new SortKey(SortingLayer.GetLayerValueFromName(renderer.sortingLayerName), renderer.sortingOrder, index),
+                        renderer, null, 1 << go.layer));
+                    break;
+                case Canvas { isActiveAndEnabled: true } canvas:
+                    canvasLayers |= 1 << go.layer;
+                    if (canvas.SortsItself)
+                    {
+                        // A root canvas sorts by its own settings; a nested one only when it overrides sorting.
+                        _items.Add(new DrawItem(
+                            new SortKey(SortingLayer.GetLayerValueFromName(canvas.sortingLayerName), canvas.sortingOrder, index),
+                            null, canvas, canvasLayers));
+                    }
+                    break;
+            }
+        }
+        for (var i = 0; i < transform.childCount; i++) CollectFrom(transform.GetChild(i), canvasLayers);
+    }
+
+    private void DrawCamera(Camera camera, bool opaque)
+    {
+        var view = camera.pixelRect;
+        if (view.width <= 0 || view.height <= 0) return;
+        _context.Camera = camera;
+        var targetHeight = _device.TargetHeight;
+        var clipX = (int)MathF.Round(view.x);
+        var clipY = (int)MathF.Round(targetHeight - view.yMax);
+        var clipW = (int)MathF.Round(view.width);
+        var clipH = (int)MathF.Round(view.height);
+        _device.PushClip(clipX, clipY, clipW, clipH);
+        try
+        {
+            if (camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            {
+                Color32 clear = camera.backgroundColor;
+                // The screen has no transparency: a clear alpha of 0 still shows the colour.
+                if (opaque) clear.a = 255;
+                var full = clipX <= 0 && clipY <= 0 && clipW >= _device.TargetWidth && clipH >= targetHeight;
+                if (full) _device.Clear(clear);
+                else _device.DrawQuad(null, Quad.Axis(clipX, clipY, clipW, clipH), clear);
+            }
+
+            _pass.Clear();
+            foreach (var item in _items)
+            {
+                if ((item.Layers & ~camera.cullingMask) != 0) continue;
+                if (item.Canvas is { } canvas)
+                {
+                    var mode = canvas.EffectiveMode;
+                    if (mode == RenderMode.ScreenSpaceOverlay) continue;
+                    if (mode == RenderMode.ScreenSpaceCamera && canvas.rootCanvas.worldCamera != camera) continue;
+                }
+                _pass.Add(item);
+            }
+            DrawPass();
+        }
+        finally
+        {
+            _device.PopClip();
+        }
+    }
+
+    private void DrawOverlay()
+    {
+        _context.Camera = null;
+        _pass.Clear();
+        foreach (var item in _items)
+        {
+            if (item.Canvas is not { } canvas || canvas.EffectiveMode != RenderMode.ScreenSpaceOverlay) continue;
+            if (!OverlayShows(item.Layers)) continue;
+            _pass.Add(item);
+        }
+        DrawPass();
+    }
+
+    /// <summary>
+    /// Overlay canvases have no camera of their own: they show when some camera draws their layers (or no
+    /// camera exists), so moving a tree to a layer no camera draws hides it everywhere.
+    /// </summary>
+    private bool OverlayShows(int layers)
+    {
+        if (_cameras.Count == 0) return true;
+        foreach (var camera in _cameras)
+            if ((layers & ~camera.cullingMask) == 0) return true;
+        return false;
+    }
+
+    private void DrawPass()
+    {
+        _pass.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var item in _pass)
+        {
+            try
+            {
+                if (item.Renderer is { } renderer)
+                {
+                    _context.Canvas = null;
+                    _context.Alpha = 1f;
+                    renderer.Draw(_context);
+                }
+                else if (item.Canvas is { } canvas)
+                {
+                    DrawCanvas(canvas);
+                }
+            }
+            catch (Exception e)
+            {
+                // One broken component must not blank the rest of the frame.
+                Debug.LogException(e, item.Renderer as EngineObject ?? item.Canvas);
+            }
+        }
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        _context.Canvas = canvas.rootCanvas;
+        var parent = canvas.transform.parent;
+        var alpha = parent is null ? 1f : CanvasGroup.GetAlpha(parent);
+        DrawTree(canvas.transform, alpha, top: true);
+    }
+
+    private void DrawTree(Transform transform, float parentAlpha, bool top)
+    {
+        var go = transform.gameObject;
+        if (!go.activeInHierarchy) return;
+        var own = 1f;
+        var ignoreParents = false;
+        foreach (var component in go.ComponentList)
+        {
+            switch (component)
+            {
+                case Canvas { isActiveAndEnabled: true } nested when !top:
+                    if (nested.overrideSorting) return;
+                    if (!LayerDrawn(go.layer)) return;
+                    break;
+                case CanvasGroup { isActiveAndEnabled: true } group:
+                    own *= group.alpha;
+                    ignoreParents |= group.ignoreParentGroups;
+                    break;
+            }
+        }
+        var alpha = (ignoreParents ? 1f : parentAlpha) * own;
+        foreach (var component in go.ComponentList)
+        {
+            if (component is not Graphic { isActiveAndEnabled: true } graphic) continue;
+            _context.Alpha = alpha;
+            graphic.Draw(_context);
+        }
+        for (var i = 0; i < transform.childCount; i++) DrawTree(transform.GetChild(i), alpha, top: false);
+    }
+
+    private bool LayerDrawn(int layer) =>
+        _context.Camera is { } camera ? camera.Draws(layer) : OverlayShows(1 << layer);
+
+    private void DrawLabels()
+    {
+        if (OverlayLabels.Pending.Count == 0 || _context.Atlas is null) return;
+        _context.Camera = null;
+        _context.Alpha = 1f;
+        var y = 4f;
+        var chain = Font.Default.Chain;
+        foreach (var label in OverlayLabels.Pending)
+        {
+            _context.DrawScreenText(7, y + 1, label, LabelSize, new Color32(0, 0, 0, 200));
+            _context.DrawScreenText(6, y, label, LabelSize, new Color32(255, 255, 255, 255));
+            y += Math.Max(TextLayout.Measure(chain, label, LabelSize).Height, TextLayout.LineHeight(chain, LabelSize));
+        }
+    }
+
+    internal static void ResetForTests() => _active = null;
+
+    private readonly record struct DrawItem(SortKey Key, Renderer? Renderer, Canvas? Canvas, int Layers);
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using Engine;
+using Lua;
+
+namespace Framework;
+
+/// <summary>
+/// The binding list: every class reachable from Lua is named here once. The generator writes its wrappers
+/// and <c>LuaBindings.Register(LuaState)</c>. Add a class with one more [LuaBind(typeof(X))] line.
+/// </summary>
+[LuaAdapter(typeof(ILuaFunction), typeof(LuaFunctionReference))]
+[LuaAdapter(typeof(ILuaTable), typeof(LuaTableReference))]
+// Lua start-up
+[LuaBind(typeof(LuaManager), Exclude = new[] { "Init", "InitStart_MainThread", "Instance", "lua", "loader", "loop", "inPlaying", "inited", "initFailed", "initError", "NativeModules", "JsonModules" })]
+[LuaBind(typeof(Util), Exclude = new[] { "CallMethod", "GetDataPath", "Add", "Get" })]
+[LuaBind(typeof(LuaHelper))]
+[LuaBind(typeof(AppConst))]
+[LuaBind(typeof(LuaConst))]
+[LuaBind(typeof(HashSet<string>), Name = "HashSet_string")]
+// Core tools
+[LuaBind(typeof(GameTools))]
+[LuaBind(typeof(DbgManager))]
+[LuaBind(typeof(HGlobalEventCore))]
+[LuaBind(typeof(TimeHelp))]
+[LuaBind(typeof(H_LayerManager))]
+[LuaBind(typeof(H_UITools))]
+// Resources
+[LuaBind(typeof(HResourceHelper))]
+[LuaBind(typeof(TextAsset))]
+// Configuration tables
+[LuaBind(typeof(HConfigManager))]
+[LuaBind(typeof(HSerializationTool), Exclude = new[] { "loaderDic" })]
+[LuaBind(typeof(IDataCollectionBaseInstance))]
+[LuaBind(typeof(DataCollectionAudio))]
+[LuaBind(typeof(DataCollectionBehaviorTree))]
+[LuaBind(typeof(DataCollectionLuaTable))]
+[LuaBind(typeof(DataCollectionNetworkTable))]
+[LuaBind(typeof(DataCollectionScene))]
+[LuaBind(typeof(ReadState))]
+[LuaBind(typeof(ConfigDataBase))]
+[LuaBind(typeof(ChildDataBase))]
+[LuaBind(typeof(AudioDataItem))]
+[LuaBind(typeof(AudioChildDataItem))]
+[LuaBind(typeof(ScenesDataItem))]
+[LuaBind(typeof(LuaConfigData))]
+[LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
+[LuaBind(typeof(BehaviorTreeItem))]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua", "Instal", "CreatInstacne" })]
+[LuaBind(typeof(DynamicParamObject))]
+[LuaBind(typeof(ParamType))]
+[LuaBind(typeof(AudioType))]
+// Engine types of their signatures
+[LuaBind(typeof(EngineObject))]
+[LuaBind(typeof(GameObject))]
+[LuaBind(typeof(Component))]
+[LuaBind(typeof(Transform))]
+[LuaBind(typeof(RectTransform))]
+[LuaBind(typeof(Behaviour))]
+[LuaBind(typeof(MonoBehaviour))]
+[LuaBind(typeof(Vector2))]
+[LuaBind(typeof(Vector3))]
+[LuaBind(typeof(Quaternion))]
+[LuaBind(typeof(Color))]
+[LuaBind(typeof(Rect))]
+[LuaBind(typeof(IEnumerator))]
+[LuaBind(typeof(Engine.UI.RawImage))]
+[LuaBind(typeof(Texture2D))]
+public static partial class LuaBindings
+{
+}

@@ -1,0 +1,133 @@
+using Engine;
+
+namespace Framework;
+
+/// <summary>
+/// Where the resource system looks: the asset-bundle switches, the writable data folder, the package's
+/// shipped-resources folder, and the resource host of this platform, asked of the lookup service.
+/// </summary>
+public static class ResourceConst
+{
+    /// <summary>File extension of every asset-bundle file.</summary>
+    public const string ExtName = ".png";
+
+    /// <summary>File name of the manifest bundle in the data folder.</summary>
+    public const string AssetDir = "StreamingAssets";
+
+    /// <summary>The lookup path, appended to <see cref="LookupBaseUrl"/>.</summary>
+    public const string LookupPath = "/open/reshost";
+
+    /// <summary>Built-in lookup service base address (plain HTTP), used unless a setting replaces it.</summary>
+    public const string DefaultLookupBaseUrl = "http://127.0.0.1:8090";
+
+    /// <summary>Built-in fallback resource-host base address, used unless a setting replaces it.</summary>
+    public const string DefaultResourceHostUrl = "https://127.0.0.1:8443/RQ/";
+
+    /// <summary>Command-line option that replaces <see cref="LookupBaseUrl"/>.</summary>
+    public const string LookupOption = "--reshost-lookup";
+
+    /// <summary>Command-line option that replaces <see cref="DefaultWebUrl"/>.</summary>
+    public const string DefaultHostOption = "--reshost-default";
+
+    /// <summary>When true, the start-up copies the package's resources to the data folder on every start.</summary>
+    public static bool DebugMode = false;
+
+    /// <summary>When true, the start-up compares the local file list with the resource host and downloads changes.</summary>
+    public static bool UpdateMode = true;
+
+    /// <summary>When true, resources and scenes come from asset bundles in the data folder; else from built-in resources.</summary>
+    public static bool ResourceBundleMode = true;
+
+    private static string? lookupBaseUrl;
+    private static string? defaultWebUrl;
+    private static string? dataPath;
+
+    /// <summary>The lookup service's base address: a setting, the <see cref="LookupOption"/> option, or the built-in one.</summary>
+    public static string LookupBaseUrl
+    {
+        get => lookupBaseUrl ??= CommandLineValue(LookupOption) ?? DefaultLookupBaseUrl;
+        set => lookupBaseUrl = value;
+    }
+
+    /// <summary>The resource host used when the lookup gives nothing usable: a setting, the <see cref="DefaultHostOption"/> option, or the built-in one.</summary>
+    public static string DefaultWebUrl
+    {
+        get => defaultWebUrl ??= CommandLineValue(DefaultHostOption) ?? DefaultResourceHostUrl;
+        set => defaultWebUrl = value;
+    }
+
+    /// <summary>The writable data folder holding the bundles, "files.txt" and "version.txt"; ends in "/".</summary>
+    public static string DataPath => dataPath ??= Application.persistentDataPath + "/PackData/";
+
+    /// <summary>The package's shipped-resources folder; ends in "/".</summary>
+    public static string AppContentPath => Application.streamingAssetsPath + "/";
+
+    /// <summary>
+    /// The resource host's base address for this platform, asked of the lookup service by a blocking POST on
+    /// every read (callers read it once per update check).
+    /// </summary>
+    public static string WebUrl => ResolveWebUrl(AskLookup(), Application.platform);
+
+    private static string AskLookup()
+    {
+        try { return NetworkTools.Post(LookupBaseUrl + LookupPath, new Dictionary<string, string>()); }
+        catch (Exception) { return ""; }
+    }
+
+    /// <summary>
+    /// The base address a lookup reply gives, with the platform folder: the reply itself when it is an
+    /// absolute http or https address, else the default (an unusable non-empty reply is logged).
+    /// </summary>
+    internal static string ResolveWebUrl(string? reply, RuntimePlatform platform)
+    {
+        string baseUrl;
+        if (string.IsNullOrEmpty(reply)) baseUrl = DefaultWebUrl;
+        else if (IsHttpAddress(reply)) baseUrl = reply;
+        else
+        {
+            DbgManager.LE(reply);
+            baseUrl = DefaultWebUrl;
+        }
+        return baseUrl + PlatformFolder(platform);
+    }
+
+    // Only an absolute http(s) address with a host is used, taken as received; a text that merely starts
+    // with "http" (an error page, "httpfoo") would otherwise become the download base.
+    private static bool IsHttpAddress(string text) =>
+        !char.IsWhiteSpace(text[0]) && !char.IsWhiteSpace(text[^1]) &&
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
+
+    /// <summary>The folder of this platform on the resource host; none on desktop Linux and in editors.</summary>
+    internal static string PlatformFolder(RuntimePlatform platform) => platform switch
+    {
+        RuntimePlatform.Android => "Android/",
+        RuntimePlatform.WindowsPlayer => "PC/",
+        RuntimePlatform.IPhonePlayer => "IOS/",
+        _ => "",
+    };
+
+    private static string? CommandLineValue(string name) => CommandLineValue(Environment.GetCommandLineArgs(), name);
+
+    /// <summary>The value of "--name value" or "--name=value" in <paramref name="args"/> (the first is the program), or null.</summary>
+    internal static string? CommandLineValue(string[] args, string name)
+    {
+        for (var i = 1; i < args.Length; i++)
+        {
+            if (args[i] == name && i + 1 < args.Length) return args[i + 1];
+            if (args[i].StartsWith(name + "=", StringComparison.Ordinal)) return args[i][(name.Length + 1)..];
+        }
+        return null;
+    }
+
+    /// <summary>Back to the defaults: switches, settings re-read from the command line, data folder recomputed.</summary>
+    internal static void ResetForTests()
+    {
+        DebugMode = false;
+        UpdateMode = true;
+        ResourceBundleMode = true;
+        lookupBaseUrl = null;
+        defaultWebUrl = null;
+        dataPath = null;
+    }
+}

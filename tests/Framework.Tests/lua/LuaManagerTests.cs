@@ -222,4 +222,15 @@ public sealed class LuaManagerTests : IDisposable
         Assert.Null(LuaManager.lua);
         Assert.Null(LuaManager.loop);
     }
+
+    [Fact]
+    public void The_sample_Main_script_starts()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TavrinClient.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        _folders.Script("Main.lua", File.ReadAllText(Path.Combine(dir!.FullName, "content", "Lua", "Main.lua")));
+        StartLikeTheStartSequence();
+        Assert.Contains(_frames.Log.Infos, l => l.StartsWith("Lua Main: LuaJIT 2.1"));
+    }
 }

@@ -85,6 +85,8 @@ public static class Calc
 
     public static int Sum(int[] values) => values.Sum();
 
+    public static int OrZero(int? v) => v ?? -1;
+
     public static Action? Hook;
 
     public static void RunHook() => Hook!();

@@ -149,6 +149,10 @@ internal sealed class Writer
         return null;
     }
 
+    /// <summary>A member name as a C# identifier (keywords escaped).</summary>
+    private static string Id(string name) =>
+        SyntaxFacts.GetKeywordKind(name) != SyntaxKind.None ? "@" + name : name;
+
     private static string Sanitize(string s) => new string(s.Select(c => char.IsLetterOrDigit(c) ? c : '_').ToArray());
 
     private static bool IsObsoleteError(ISymbol s) =>
@@ -190,6 +194,7 @@ internal sealed class Writer
             foreach (var m in level.GetMembers())
             {
                 if (m.DeclaredAccessibility != Accessibility.Public || e.Exclude.Contains(m.Name) || IsObsoleteError(m)) continue;
+                if (m.IsStatic && (m.IsAbstract || m.IsVirtual)) continue; // static interface members cannot be called on the interface
                 switch (m)
                 {
                     case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsGenericMethod:
@@ -397,7 +402,7 @@ internal sealed class Writer
         }
         var call = isCtor
             ? "new " + LuaTypeMap.Name(t) + "(" + string.Join(", ", args) + ")"
-            : (m.IsStatic ? LuaTypeMap.Name(m.ContainingType) : "__self") + "." + m.Name + "(" + string.Join(", ", args) + ")";
+            : (m.IsStatic ? LuaTypeMap.Name(m.ContainingType) : "__self") + "." + Id(m.Name) + "(" + string.Join(", ", args) + ")";
         var results = 0;
         if (isCtor)
         {
@@ -468,11 +473,11 @@ internal sealed class Writer
             canRead = true;
             canWrite = !f.IsReadOnly && !f.IsConst;
             if (f.IsConst) isStatic = true;
-            if (f.IsConst) constant = LuaTypeMap.Name(f.ContainingType) + "." + f.Name;
+            if (f.IsConst) constant = LuaTypeMap.Name(f.ContainingType) + "." + Id(f.Name);
         }
         if (t.IsValueType && canWrite && t.IsReadOnly) canWrite = false;
         var owner = isStatic ? LuaTypeMap.Name(member.ContainingType) : "__self";
-        var access = constant ?? owner + "." + member.Name;
+        var access = constant ?? owner + "." + Id(member.Name);
         var lit = SymbolDisplay.FormatLiteral(member.Name, true);
         if (canRead)
         {
@@ -525,7 +530,7 @@ internal sealed class Writer
             _sb.AppendLine("            try");
             _sb.AppendLine("            {");
             if (!ev.IsStatic) _sb.Append("                ").AppendLine(Self(t));
-            _sb.Append("                ").Append(owner).Append('.').Append(ev.Name).Append(' ').Append(ops[k]).Append(' ')
+            _sb.Append("                ").Append(owner).Append('.').Append(Id(ev.Name)).Append(' ').Append(ops[k]).Append(' ')
                 .Append(R).Append("CheckDelegate<").Append(dn).Append(">(L, ").Append(idx).AppendLine(");");
             _sb.AppendLine("                return 0;");
             _sb.AppendLine("            }");

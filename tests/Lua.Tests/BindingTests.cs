@@ -33,6 +33,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("Calc.TypeName(Dog)", "Dog")]
     [InlineData("Animal.Tag.New().Value", "tag")]
     [InlineData("tostring(Calc.OrZero(nil)) .. tostring(Calc.OrZero(5))", "-15")]
+    [InlineData("Calc.event('x')", "event:x")]
     public void Overloads_defaults_and_params_resolve_by_count_and_type(string expression, string expected) =>
         Assert.Equal(expected, Eval(expression));
 

@@ -87,6 +87,9 @@ public static class Calc
 
     public static int OrZero(int? v) => v ?? -1;
 
+    // a C# keyword as a member name reaches Lua under that name
+    public static string @event(string @in) => "event:" + @in;
+
     public static Action? Hook;
 
     public static void RunHook() => Hook!();

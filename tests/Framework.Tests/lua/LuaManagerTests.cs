@@ -129,6 +129,7 @@ public sealed class LuaManagerTests : IDisposable
         Assert.True(LuaManager.initFailed);
         Assert.Contains("no interpreter here", LuaManager.initError);
         Assert.Contains(_frames.Log.Errors, l => l.Contains("no interpreter here"));
+        Assert.Null(LuaManager.lua);
     }
 
     [Fact]

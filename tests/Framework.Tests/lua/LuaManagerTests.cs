@@ -158,6 +158,7 @@ public sealed class LuaManagerTests : IDisposable
             handle = GameTools.AddLateUpdate(function(t) hits[#hits + 1] = t.name end, owner)
             listener = HGlobalEventCore.RegisterLua('ping', function() hits[#hits + 1] = 'ping' end)
             chunk = Util.GetLuaChunkName('UI/Login/Login.lua')
+            level = DbgManager.LogLevel.Warning
             LuaManager.DoFile('Counter')
             seen = LuaManager.loadedScript:Contains('Counter')");
         GameTools.CallLateUpdate();
@@ -167,6 +168,7 @@ public sealed class LuaManagerTests : IDisposable
         HGlobalEventCore.CallEvent("ping");
         Assert.Equal(new object?[] { "owner", "ping" }, LuaManager.GetTable("hits")!.ToArray());
         Assert.Equal("Login", LuaManager.lua!.GetPath("chunk"));
+        Assert.Equal((double)DbgManager.LogLevel.Warning, LuaManager.lua.GetPath("level"));
         Assert.Equal(true, LuaManager.lua.GetPath("seen"));
     }
 

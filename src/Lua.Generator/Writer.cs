@@ -188,6 +188,7 @@ internal sealed class Writer
         var seen = new HashSet<string>();
         var props = new Dictionary<string, ISymbol>();
         var events = new Dictionary<string, IEventSymbol>();
+        var operators = new Dictionary<string, List<IMethodSymbol>>();
 
         foreach (var level in levels)
         {
@@ -197,6 +198,11 @@ internal sealed class Writer
                 if (m.IsStatic && (m.IsAbstract || m.IsVirtual)) continue; // static interface members cannot be called on the interface
                 switch (m)
                 {
+                    case IMethodSymbol op when op.MethodKind == MethodKind.UserDefinedOperator && Metamethods.TryGetValue(op.Name, out var meta):
+                        if (!seen.Add("o:" + Signature(op)) || !Supported(op, out _)) break;
+                        if (!operators.TryGetValue(meta, out var opList)) operators[meta] = opList = new List<IMethodSymbol>();
+                        opList.Add(op);
+                        break;
                     case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsGenericMethod:
                         if (!seen.Add((method.IsStatic ? "s:" : "i:") + Signature(method))) break;
                         if (!Supported(method, out var why)) { Diagnostics.Add($"{tn}.{method.Name}: {why}"); break; }
@@ -264,6 +270,12 @@ internal sealed class Writer
         {
             var f = WriteGroup(t, e.LuaName + ":" + kv.Key, kv.Value, isStatic: false, isCtor: false);
             reg.Append("            b.Method(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).Append(", ").Append(Arity(kv.Value, 1)).AppendLine(");");
+        }
+        foreach (var kv in operators)
+        {
+            // Lua passes the operand twice to __unm, so unary operators take any count.
+            var f = WriteGroup(t, e.LuaName + " " + kv.Key, kv.Value, isStatic: true, isCtor: false, anyCount: kv.Key == "__unm");
+            reg.Append("            b.Metamethod(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).AppendLine(");");
         }
         foreach (var kv in props) WriteMember(t, kv.Value, reg);
         foreach (var kv in events) WriteEvent(t, kv.Value, reg);
@@ -334,7 +346,19 @@ internal sealed class Writer
             : "var __self = " + R + "CheckSelf<" + tn + ">(L);";
     }
 
-    private string WriteGroup(INamedTypeSymbol t, string luaName, List<IMethodSymbol> group, bool isStatic, bool isCtor)
+    private static readonly Dictionary<string, string> Metamethods = new()
+    {
+        ["op_Addition"] = "__add",
+        ["op_Subtraction"] = "__sub",
+        ["op_Multiply"] = "__mul",
+        ["op_Division"] = "__div",
+        ["op_Modulus"] = "__mod",
+        ["op_UnaryNegation"] = "__unm",
+        ["op_LessThan"] = "__lt",
+        ["op_LessThanOrEqual"] = "__le",
+    };
+
+    private string WriteGroup(INamedTypeSymbol t, string luaName, List<IMethodSymbol> group, bool isStatic, bool isCtor, bool anyCount = false)
     {
         var name = "F" + _fn++;
         var b = isStatic ? 1 : 2;
@@ -350,7 +374,7 @@ internal sealed class Writer
         _sb.AppendLine("            {");
         _sb.Append("                var __n = ").Append(N).AppendLine("lua_gettop(L);");
         if (!isStatic) _sb.Append("                ").AppendLine(Self(t));
-        foreach (var m in ordered) WriteOverload(t, m, b, check, isCtor);
+        foreach (var m in ordered) WriteOverload(t, m, b, check, isCtor, anyCount);
         _sb.Append("                throw ").Append(R).Append("NoOverload(L, ").Append(SymbolDisplay.FormatLiteral(luaName, true)).AppendLine(");");
         _sb.AppendLine("            }");
         _sb.Append("            catch (global::System.Exception __e) { return ").Append(R).AppendLine("Fail(L, __e); }");
@@ -359,7 +383,7 @@ internal sealed class Writer
         return name;
     }
 
-    private void WriteOverload(INamedTypeSymbol t, IMethodSymbol m, int b, bool check, bool isCtor)
+    private void WriteOverload(INamedTypeSymbol t, IMethodSymbol m, int b, bool check, bool isCtor, bool anyCount)
     {
         var ps = m.Parameters;
         var hasParams = ps.Length > 0 && ps[ps.Length - 1].IsParams;
@@ -367,7 +391,7 @@ internal sealed class Writer
         var req = ps.Length;
         while (req > 0 && (ps[req - 1].IsOptional || ps[req - 1].IsParams || ps[req - 1].RefKind == RefKind.Out)) req--;
         var conds = new List<string> { "__n >= " + (b - 1 + req) };
-        if (!hasParams) conds.Add("__n <= " + (b - 1 + ps.Length));
+        if (!hasParams && !anyCount) conds.Add("__n <= " + (b - 1 + ps.Length));
         if (check)
         {
             for (var j = 0; j < ps.Length; j++)
@@ -402,7 +426,9 @@ internal sealed class Writer
         }
         var call = isCtor
             ? "new " + LuaTypeMap.Name(t) + "(" + string.Join(", ", args) + ")"
-            : (m.IsStatic ? LuaTypeMap.Name(m.ContainingType) : "__self") + "." + Id(m.Name) + "(" + string.Join(", ", args) + ")";
+            : m.MethodKind == MethodKind.UserDefinedOperator
+                ? OperatorCall(m.Name, args)
+                : (m.IsStatic ? LuaTypeMap.Name(m.ContainingType) : "__self") + "." + Id(m.Name) + "(" + string.Join(", ", args) + ")";
         var results = 0;
         if (isCtor)
         {
@@ -425,6 +451,22 @@ internal sealed class Writer
         }
         _sb.Append("                    return ").Append(results).AppendLine(";");
         _sb.AppendLine("                }");
+    }
+
+    private static string OperatorCall(string name, List<string> args)
+    {
+        if (args.Count == 1) return "(-" + args[0] + ")";
+        var op = name switch
+        {
+            "op_Addition" => "+",
+            "op_Subtraction" => "-",
+            "op_Multiply" => "*",
+            "op_Division" => "/",
+            "op_Modulus" => "%",
+            "op_LessThan" => "<",
+            _ => "<=",
+        };
+        return "(" + args[0] + " " + op + " " + args[1] + ")";
     }
 
     private string Push(ITypeSymbol type, string value, string state)

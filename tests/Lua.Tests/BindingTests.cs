@@ -79,6 +79,18 @@ public sealed class BindingTests : IDisposable
     }
 
     [Fact]
+    public void Operators_of_bound_types_are_metamethods()
+    {
+        var r = _lua.DoString(@"
+            local a, b = Point.New(1, 2), Point.New(3, 4)
+            local s = a + b
+            local m = 2 * a * 3
+            local n = -a
+            return s.X, s.Y, m.X, m.Y, n.Y, a < b, b < a");
+        Assert.Equal(new object?[] { 4.0, 6.0, 6.0, 12.0, -2.0, true, false }, r);
+    }
+
+    [Fact]
     public void Bytes_arrays_and_enumerators_cross_both_ways()
     {
         var r = _lua.DoString(@"

@@ -159,6 +159,7 @@ public sealed class LuaManagerTests : IDisposable
             listener = HGlobalEventCore.RegisterLua('ping', function() hits[#hits + 1] = 'ping' end)
             chunk = Util.GetLuaChunkName('UI/Login/Login.lua')
             level = DbgManager.LogLevel.Warning
+            vy = (Vector3.New(1, 2, 3) + Vector3.New(1, 1, 1) * 2).y
             LuaManager.DoFile('Counter')
             seen = LuaManager.loadedScript:Contains('Counter')");
         GameTools.CallLateUpdate();
@@ -169,6 +170,7 @@ public sealed class LuaManagerTests : IDisposable
         Assert.Equal(new object?[] { "owner", "ping" }, LuaManager.GetTable("hits")!.ToArray());
         Assert.Equal("Login", LuaManager.lua!.GetPath("chunk"));
         Assert.Equal((double)DbgManager.LogLevel.Warning, LuaManager.lua.GetPath("level"));
+        Assert.Equal(4.0, LuaManager.lua.GetPath("vy"));
         Assert.Equal(true, LuaManager.lua.GetPath("seen"));
     }
 

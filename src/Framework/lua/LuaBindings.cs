@@ -20,6 +20,8 @@ namespace Framework;
 // Core tools
 [LuaBind(typeof(GameTools))]
 [LuaBind(typeof(DbgManager))]
+[LuaBind(typeof(DbgManager.LogLevel))]
+[LuaBind(typeof(AssetType))]
 [LuaBind(typeof(HGlobalEventCore))]
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
@@ -62,6 +64,7 @@ namespace Framework;
 [LuaBind(typeof(Quaternion))]
 [LuaBind(typeof(Color))]
 [LuaBind(typeof(Rect))]
+[LuaBind(typeof(RuntimePlatform))]
 [LuaBind(typeof(IEnumerator))]
 [LuaBind(typeof(Engine.UI.RawImage))]
 [LuaBind(typeof(Texture2D))]

@@ -1,5 +1,9 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using BuildInProto;
 using Engine;
+using GamePb;
+using Google.Protobuf;
 using Lua;
 
 namespace Framework;
@@ -51,6 +55,23 @@ namespace Framework;
 [LuaBind(typeof(DynamicParamObject))]
 [LuaBind(typeof(ParamType))]
 [LuaBind(typeof(AudioType))]
+// Socket client and its protocol messages
+[LuaBind(typeof(TavrinClient))]
+[LuaBind(typeof(ConcurrentDictionary<string, TavrinClient>), Name = "TavrinClientDictionary")]
+[LuaBind(typeof(Message))]
+[LuaBind(typeof(MessageType))]
+[LuaBind(typeof(MessageProtocol))]
+[LuaBind(typeof(NetWorkState))]
+[LuaBind(typeof(DisconnectReason))]
+[LuaBind(typeof(handshake), Name = "build_in_proto.handshake")]
+[LuaBind(typeof(handshake_callback), Name = "build_in_proto.handshake_callback")]
+[LuaBind(typeof(test_message), Name = "game_pb.test_message")]
+[LuaBind(typeof(test_message_callback), Name = "game_pb.test_message_callback")]
+[LuaBind(typeof(MessageParser<handshake>))]
+[LuaBind(typeof(MessageParser<handshake_callback>))]
+[LuaBind(typeof(MessageParser<test_message>))]
+[LuaBind(typeof(MessageParser<test_message_callback>))]
+[LuaBind(typeof(MessageExtensions))]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]

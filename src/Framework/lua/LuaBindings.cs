@@ -24,6 +24,10 @@ namespace Framework;
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
+// Network and resource paths
+[LuaBind(typeof(NetworkTools))]
+[LuaBind(typeof(ResourceConst))]
+[LuaBind(typeof(CommonResourceSetting))]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]

@@ -221,6 +221,7 @@ public sealed class GameSession
                 Answer(package.Body);
                 break;
         }
+        if (!server.RecordPackages) return;
         lock (receivedGate)
         {
             received.Add(package);

@@ -248,7 +248,10 @@ public sealed class AssetBundle : EngineObject
     // a template as one of its top object's components, settings as their own class.
     private static bool Fits(BundleItem item, Type requested)
     {
-        if (item.Type == "Settings") return typeof(ScriptableObject).IsAssignableFrom(requested) || requested == typeof(EngineObject);
+        // Settings are JSON text until a settings class is asked for.
+        if (typeof(ScriptableObject).IsAssignableFrom(requested) && requested != typeof(ScriptableObject))
+            return item.Type is "Settings" or "TextAsset" && item.Entry.FullName.EndsWith(".json", StringComparison.OrdinalIgnoreCase);
+        if (item.Type == "Settings") return requested == typeof(EngineObject);
         var declared = item.Type == "AssetBundleManifest" ? typeof(AssetBundleManifest) : TypeRegistry.FindAssetType(item.Type);
         if (declared is null) return false;
         if (requested.IsAssignableFrom(declared)) return true;

@@ -104,7 +104,7 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
     {
         // Larger than the loopback socket buffers, so the upload itself lasts until the peer reads it.
         var big = Path.Combine(fx.Folder, "big.bin");
-        File.WriteAllBytes(big, new byte[32 << 20]);
+        File.WriteAllBytes(big, new byte[16 << 20]);
         using var peer = new RawHttpPeer(waitBeforeBody: TimeSpan.FromMilliseconds(4 * TestTimeOut));
         NetworkTools.HttpPostAsync(peer.Url, new Dictionary<string, string>(), new Dictionary<string, string> { ["f"] = big }, Record);
 

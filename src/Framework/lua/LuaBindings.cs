@@ -72,6 +72,10 @@ namespace Framework;
 [LuaBind(typeof(MessageParser<test_message>))]
 [LuaBind(typeof(MessageParser<test_message_callback>))]
 [LuaBind(typeof(MessageExtensions))]
+// Network and resource paths
+[LuaBind(typeof(NetworkTools))]
+[LuaBind(typeof(ResourceConst))]
+[LuaBind(typeof(CommonResourceSetting))]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]

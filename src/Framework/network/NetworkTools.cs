@@ -62,15 +62,16 @@ public static partial class NetworkTools
     // Sends one request and follows its redirects: 307 and 308 repeat the request, the others turn it into
     // a GET without body. Cookies set along the way go into `cookies` (when given) and back out with the
     // next hop. The caller owns the returned reply.
+    // `bodySent` runs once the body has been written out whole.
     private static async Task<HttpResponseMessage> SendAsync(HttpMethod method, Uri uri, Body? body,
-        CookieContainer? cookies, HttpCompletionOption completion, CancellationToken ct)
+        CookieContainer? cookies, HttpCompletionOption completion, CancellationToken ct, Action? bodySent = null)
     {
         for (var hop = 0; ; hop++)
         {
             using var request = new HttpRequestMessage(method, uri);
             if (body is { } b)
             {
-                var content = new ByteArrayContent(b.Bytes);
+                var content = new BodyContent(b.Bytes, bodySent);
                 content.Headers.TryAddWithoutValidation("Content-Type", b.ContentType);
                 request.Content = content;
             }
@@ -98,6 +99,21 @@ public static partial class NetworkTools
                 body = null;
             }
             uri = next;
+        }
+    }
+
+    private sealed class BodyContent(byte[] bytes, Action? sent) : ByteArrayContent(bytes)
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context, CancellationToken ct)
+        {
+            await base.SerializeToStreamAsync(stream, context, ct).ConfigureAwait(false);
+            sent?.Invoke();
+        }
+
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
+        {
+            await base.SerializeToStreamAsync(stream, context).ConfigureAwait(false);
+            sent?.Invoke();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Engine;
 using Engine.SceneManagement;
@@ -13,7 +14,6 @@ namespace Framework.Tests.resources;
 internal sealed class ResourceFrames : IDisposable
 {
     private readonly HostedFrames _frames = new();
-    private readonly bool _bundleMode = ResourceConst.ResourceBundleMode;
     private readonly string _scratch = Path.Combine(Path.GetTempPath(), "framework-resources-" + Guid.NewGuid().ToString("N"));
 
     public ResourceFrames()
@@ -21,6 +21,7 @@ internal sealed class ResourceFrames : IDisposable
         Folder = Path.Combine(_scratch, "Resources");
         Directory.CreateDirectory(Folder);
         ResetState();
+        Application.SetPersistentDataPath(Path.Combine(_scratch, "data"));
         Resources.RootFolder = Folder;
         ResourceConst.ResourceBundleMode = false;
         SceneManager.AddSceneSource(new ResourcesSceneSource());
@@ -57,6 +58,19 @@ internal sealed class ResourceFrames : IDisposable
         File.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
     }
 
+    /// <summary>Writes a bundle file (a ZIP archive of named entries) into the data folder's package folder.</summary>
+    public void WriteBundle(string name, params (string Entry, string Text)[] entries)
+    {
+        var path = ResourceConst.DataPath + name;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var zip = new ZipArchive(File.Create(path), ZipArchiveMode.Create);
+        foreach (var (entry, text) in entries)
+        {
+            using var stream = zip.CreateEntry(entry).Open();
+            stream.Write(new UTF8Encoding(false).GetBytes(text));
+        }
+    }
+
     /// <summary>A template with one child, so copies are told apart from bare objects.</summary>
     public void WriteCell(string path) =>
         Write(path + ".json", """{"components": [{"type": "Transform"}], "children": [{"name": "Label"}]}""");
@@ -65,13 +79,14 @@ internal sealed class ResourceFrames : IDisposable
     {
         _frames.Dispose();
         ResetState();
-        ResourceConst.ResourceBundleMode = _bundleMode;
         Directory.Delete(_scratch, recursive: true);
     }
 
     private static void ResetState()
     {
         Resources.ResetForTests();
+        AssetBundle.ResetForTests();
+        ResourceConst.ResetForTests();
         HResourceManager.ResetForTests();
         HConfigManager.ResetForTests();
         HLuaTool.ResetForTests();

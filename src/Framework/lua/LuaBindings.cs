@@ -76,6 +76,7 @@ namespace Framework;
 [LuaBind(typeof(NetworkTools))]
 [LuaBind(typeof(ResourceConst))]
 [LuaBind(typeof(CommonResourceSetting))]
+[LuaBind(typeof(HResourceManager), Exclude = new[] { "Initialize" })]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]

@@ -2,7 +2,7 @@
 -- after the resources and the table settings are ready.
 
 function Main()
-    DbgManager.Log("Lua Main: LuaJIT " .. tostring(jit and jit.version))
+    DbgManager.Log("Lua Main: " .. tostring(jit and jit.version))
     ShowLogo()
     PrintTables()
 end
@@ -21,6 +21,7 @@ end
 -- One table in each form: JSON ("Audio"), the compact client form ("LuaTable") and XML ("Voice").
 function PrintTables()
     local audio = HConfigManager.GetDataConllection("Audio")
+    if audio == nil then return end
     audio:ReadConfigSync(nil)
     for _, id in ipairs({ 101000001, 101000002 }) do
         local row = ConfigDataBase.ToLuaTable({}, HConfigManager.GetData(id))

@@ -54,8 +54,7 @@ public sealed class Transporter
         this.maxPackageLength = maxPackageLength;
     }
 
-    /// <summary>The current state of the byte-processing step.</summary>
-    public TransportState State => transportState;
+    internal TransportState State => transportState;
 
     private TransportState transportState
     {
@@ -72,8 +71,9 @@ public sealed class Transporter
         new Thread(receive) { IsBackground = true, Name = "Net-Receive" }.Start();
     }
 
-    /// <summary>Receives up to 1024 bytes at a time and processes them until the stream ends, an error occurs or the transporter closes.</summary>
-    public void receive()
+    // Receives up to 1024 bytes at a time and processes them until the stream ends, an error occurs or
+    // the transporter closes. Only start() runs it: two readers on one stream would tear packages apart.
+    private void receive()
     {
         if (socket is null) return;
         while (transportState != TransportState.closed)

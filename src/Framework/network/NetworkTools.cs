@@ -130,25 +130,30 @@ public static partial class NetworkTools
         return target;
     }
 
-    // The body is read straight off the connection by the caller, without a buffered copy first.
     private static HttpResponseMessage Send(HttpMethod method, Uri uri, Body? body, CookieContainer? cookies = null) =>
         SendAsync(method, uri, body, cookies, HttpCompletionOption.ResponseHeadersRead, CancellationToken.None)
             .GetAwaiter().GetResult();
 
     // The whole body as text; a byte-order mark chooses the encoding and is dropped, UTF-8 otherwise.
     // An error status is a failure.
-    private static string ReadText(HttpResponseMessage response)
-    {
-        response.EnsureSuccessStatusCode();
-        using var reader = new StreamReader(response.Content.ReadAsStream(), utf8NoBom, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
+    private static string ReadText(HttpResponseMessage response) =>
+        ReadTextAsync(response, CancellationToken.None).GetAwaiter().GetResult();
 
     private static async Task<string> ReadTextAsync(HttpResponseMessage response, CancellationToken ct)
     {
         response.EnsureSuccessStatusCode();
-        var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var reader = new StreamReader(stream, utf8NoBom, detectEncodingFromByteOrderMarks: true);
-        return await reader.ReadToEndAsync(ct).ConfigureAwait(false);
+        return DecodeText(await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false));
+    }
+
+    // The byte-order marks a stream reader honours: UTF-8, UTF-32 and UTF-16 in either byte order.
+    private static string DecodeText(byte[] bytes)
+    {
+        ReadOnlySpan<byte> b = bytes;
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return utf8NoBom.GetString(b[3..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE, 0, 0])) return new UTF32Encoding(false, false).GetString(b[4..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0, 0, 0xFE, 0xFF])) return new UTF32Encoding(true, false).GetString(b[4..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) return Encoding.Unicode.GetString(b[2..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return Encoding.BigEndianUnicode.GetString(b[2..]);
+        return utf8NoBom.GetString(b);
     }
 }

@@ -24,10 +24,37 @@ namespace Framework;
 // Core tools
 [LuaBind(typeof(GameTools))]
 [LuaBind(typeof(DbgManager))]
+[LuaBind(typeof(DbgManager.LogLevel))]
+[LuaBind(typeof(AssetType))]
 [LuaBind(typeof(HGlobalEventCore))]
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
+// Resources
+[LuaBind(typeof(HResourceHelper))]
+[LuaBind(typeof(TextAsset))]
+// Configuration tables
+[LuaBind(typeof(HConfigManager))]
+[LuaBind(typeof(HSerializationTool), Exclude = new[] { "loaderDic" })]
+[LuaBind(typeof(IDataCollectionBaseInstance))]
+[LuaBind(typeof(DataCollectionAudio))]
+[LuaBind(typeof(DataCollectionBehaviorTree))]
+[LuaBind(typeof(DataCollectionLuaTable))]
+[LuaBind(typeof(DataCollectionNetworkTable))]
+[LuaBind(typeof(DataCollectionScene))]
+[LuaBind(typeof(ReadState))]
+[LuaBind(typeof(ConfigDataBase))]
+[LuaBind(typeof(ChildDataBase))]
+[LuaBind(typeof(AudioDataItem))]
+[LuaBind(typeof(AudioChildDataItem))]
+[LuaBind(typeof(ScenesDataItem))]
+[LuaBind(typeof(LuaConfigData))]
+[LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
+[LuaBind(typeof(BehaviorTreeItem))]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua", "Instal", "CreatInstacne" })]
+[LuaBind(typeof(DynamicParamObject))]
+[LuaBind(typeof(ParamType))]
+[LuaBind(typeof(AudioType))]
 // Socket client and its protocol messages
 [LuaBind(typeof(TavrinClient))]
 [LuaBind(typeof(ConcurrentDictionary<string, TavrinClient>), Name = "TavrinClientDictionary")]
@@ -45,6 +72,11 @@ namespace Framework;
 [LuaBind(typeof(MessageParser<test_message>))]
 [LuaBind(typeof(MessageParser<test_message_callback>))]
 [LuaBind(typeof(MessageExtensions))]
+// Network and resource paths
+[LuaBind(typeof(NetworkTools))]
+[LuaBind(typeof(ResourceConst))]
+[LuaBind(typeof(CommonResourceSetting))]
+[LuaBind(typeof(HResourceManager), Exclude = new[] { "Initialize" })]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]
@@ -58,7 +90,10 @@ namespace Framework;
 [LuaBind(typeof(Quaternion))]
 [LuaBind(typeof(Color))]
 [LuaBind(typeof(Rect))]
+[LuaBind(typeof(RuntimePlatform))]
 [LuaBind(typeof(IEnumerator))]
+[LuaBind(typeof(Engine.UI.RawImage))]
+[LuaBind(typeof(Texture2D))]
 public static partial class LuaBindings
 {
 }

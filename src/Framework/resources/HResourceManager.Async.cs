@@ -79,8 +79,7 @@ public partial class HResourceManager
 
         var asset = request.asset;
         if (asset != null) DbgManager.L("GetAsset:>>" + asset.name);
-        if (_callBack == null) yield break;
-        if (asset is T typed) _callBack(typed);
+        if (asset is T typed) _callBack?.Invoke(typed);
         else DbgManager.LE("指定包(" + name + "," + assetName + ")不包含指定类型的数据:" + typeof(T).FullName);
     }
 
@@ -92,7 +91,6 @@ public partial class HResourceManager
         if (!IsSafeBundleName(name))
         {
             DbgManager.LogError("资源包路径不合法:" + name);
-            bundles[name] = null;
             yield break;
         }
 
@@ -116,7 +114,17 @@ public partial class HResourceManager
             RedirectingManager.Instance.EndBundleLoad();
         }
 
-        bundles[name] = bundle;
+        // A synchronous load of the same name may have finished while this one read the file; the bundle it
+        // stored is the one in use and must not be replaced by the engine's refusal of a second copy.
+        if (bundles.GetValueOrDefault(name) is { } kept && kept != null)
+        {
+            if (bundle != null && bundle != kept) bundle.Unload(false);
+            bundle = kept;
+        }
+        else
+        {
+            bundles[name] = bundle;
+        }
         if (bundle != null) DbgManager.L("加载" + path + "成功");
         else DbgManager.LE("加载" + path + "失败");
         loadingAssetBundle.Remove(name);

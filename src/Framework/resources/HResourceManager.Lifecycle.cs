@@ -25,6 +25,7 @@ public partial class HResourceManager
             else
             {
                 manifest = assetbundle.LoadAsset<AssetBundleManifest>("AssetBundleManifest");
+                if (manifest == null) DbgManager.LogError("无法获取AssetBundleManifest:" + path);
                 UIHelper.UpdatePropress(main, LocalizationTools.GetTranslation("Pre/Pre_UI_Start_ReadBundleManifestFinish") ?? "", 100, false, 0);
             }
         }

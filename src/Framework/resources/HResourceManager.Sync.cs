@@ -120,6 +120,14 @@ public partial class HResourceManager
     private void LoadDependenciesSync(string name)
     {
         if (!HasManifest()) return;
+        // A bundle loaded before without caching already holds its counts: loading it again must not
+        // count a second time under the one record that releases them.
+        if (assetDependencies.TryGetValue(name, out var recorded))
+        {
+            foreach (var dependency in recorded)
+                LoadAssetBundleSync(dependency, true);
+            return;
+        }
         var dependencies = manifest!.GetAllDependencies(name);
         if (dependencies.Length == 0) return;
 
@@ -145,6 +153,7 @@ public partial class HResourceManager
     /// <summary>The variant of a bundle that stands earliest in <see cref="m_Variants"/>, or the name unchanged.</summary>
     private string RemapVariantName(string assetBundleName)
     {
+        if (m_Variants.Length == 0) return assetBundleName;
         var withVariant = manifest!.GetAllAssetBundlesWithVariant();
         if (Array.IndexOf(withVariant, assetBundleName) < 0) return assetBundleName;
 

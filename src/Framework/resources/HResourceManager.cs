@@ -29,19 +29,30 @@ public partial class HResourceManager
     /// <summary>How many loaded bundles count on each dependency bundle.</summary>
     public static Dictionary<string, int> ReferenceCountDic = new();
 
-    /// <summary>Preferred bundle variants, most preferred first.</summary>
-    public string[] m_Variants = Array.Empty<string>();
+    /// <summary>Preferred bundle variants, most preferred first; nothing fills it yet.</summary>
+    internal string[] m_Variants = Array.Empty<string>();
 
-    public AssetBundleManifest? manifest;
-    public AssetBundle? shared;
-    public AssetBundle? assetbundle;
+    /// <summary>The bundle manifest read by <see cref="Initialize"/>; null before that or when it is missing.</summary>
+    internal AssetBundleManifest? manifest;
+
+    /// <summary>The manifest bundle itself, kept loaded.</summary>
+    internal AssetBundle? assetbundle;
+
+    // Loaded bundles by file name; a failed load stays as a null entry until the name is uninstalled.
     private readonly Dictionary<string, AssetBundle?> bundles = new();
+
+    /// <summary>The loaded bundles by file name, for tests and tools that look without loading.</summary>
+    internal IReadOnlyDictionary<string, AssetBundle?> LoadedBundles => bundles;
 
     /// <summary>File names whose asynchronous load is under way.</summary>
     public List<string> loadingAssetBundle = new();
 
     /// <summary>Loaded assets by request path.</summary>
     public Dictionary<string, EngineObject> rescourceCache = new();
+
+    private HResourceManager()
+    {
+    }
 
     /// <summary>The single manager, created on first use.</summary>
     public static HResourceManager Instance

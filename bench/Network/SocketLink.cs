@@ -23,7 +23,7 @@ internal sealed class SocketLink : IDisposable
         Session = Server.WaitForSession();
     }
 
-    /// <summary>Runs the client's per-frame pass until the condition holds.</summary>
+    /// <summary>Runs the client's per-frame pass until the condition holds, yielding the processor between passes as a frame loop would.</summary>
     public void Pump(Func<bool> until)
     {
         var deadline = Environment.TickCount64 + 10_000;
@@ -32,6 +32,7 @@ internal sealed class SocketLink : IDisposable
             Client.ProcessFrame();
             if (until()) return;
             if (Environment.TickCount64 > deadline) throw new TimeoutException("no answer from the game server");
+            Thread.Yield();
         }
     }
 

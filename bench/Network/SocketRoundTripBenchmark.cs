@@ -95,9 +95,7 @@ public class SocketRoundTripBenchmark
     {
         repliesAwaited++;
         handedOver.Send(framedRequest);
-        while (Volatile.Read(ref repliesHandedOver) < repliesAwaited)
-        {
-        }
+        while (Volatile.Read(ref repliesHandedOver) < repliesAwaited) Thread.Yield();
     }
 
     [Benchmark]

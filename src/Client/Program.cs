@@ -43,6 +43,8 @@ public static class Program
         var fileLog = OpenFileLog();
         try
         {
+            // The framework's components must be creatable from the start scene's document.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Framework.MainStart).Module.ModuleHandle);
             return RunStartScene(options);
         }
         finally

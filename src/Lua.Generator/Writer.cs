@@ -149,6 +149,10 @@ internal sealed class Writer
         return null;
     }
 
+    /// <summary>A member name as a C# identifier (keywords escaped).</summary>
+    private static string Id(string name) =>
+        SyntaxFacts.GetKeywordKind(name) != SyntaxKind.None ? "@" + name : name;
+
     private static string Sanitize(string s) => new string(s.Select(c => char.IsLetterOrDigit(c) ? c : '_').ToArray());
 
     private static bool IsObsoleteError(ISymbol s) =>
@@ -184,14 +188,21 @@ internal sealed class Writer
         var seen = new HashSet<string>();
         var props = new Dictionary<string, ISymbol>();
         var events = new Dictionary<string, IEventSymbol>();
+        var operators = new Dictionary<string, List<IMethodSymbol>>();
 
         foreach (var level in levels)
         {
             foreach (var m in level.GetMembers())
             {
                 if (m.DeclaredAccessibility != Accessibility.Public || e.Exclude.Contains(m.Name) || IsObsoleteError(m)) continue;
+                if (m.IsStatic && (m.IsAbstract || m.IsVirtual)) continue; // static interface members cannot be called on the interface
                 switch (m)
                 {
+                    case IMethodSymbol op when op.MethodKind == MethodKind.UserDefinedOperator && Metamethods.TryGetValue(op.Name, out var meta):
+                        if (!seen.Add("o:" + Signature(op)) || !Supported(op, out _)) break;
+                        if (!operators.TryGetValue(meta, out var opList)) operators[meta] = opList = new List<IMethodSymbol>();
+                        opList.Add(op);
+                        break;
                     case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsGenericMethod:
                         if (!seen.Add((method.IsStatic ? "s:" : "i:") + Signature(method))) break;
                         if (!Supported(method, out var why)) { Diagnostics.Add($"{tn}.{method.Name}: {why}"); break; }
@@ -259,6 +270,12 @@ internal sealed class Writer
         {
             var f = WriteGroup(t, e.LuaName + ":" + kv.Key, kv.Value, isStatic: false, isCtor: false);
             reg.Append("            b.Method(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).Append(", ").Append(Results(kv.Value)).Append(", ").Append(Arity(kv.Value, 1)).AppendLine(");");
+        }
+        foreach (var kv in operators)
+        {
+            // Lua passes the operand twice to __unm, so unary operators take any count.
+            var f = WriteGroup(t, e.LuaName + " " + kv.Key, kv.Value, isStatic: true, isCtor: false, anyCount: kv.Key == "__unm");
+            reg.Append("            b.Metamethod(").Append(SymbolDisplay.FormatLiteral(kv.Key, true)).Append(", &").Append(f).AppendLine(");");
         }
         foreach (var kv in props) WriteMember(t, kv.Value, reg);
         foreach (var kv in events) WriteEvent(t, kv.Value, reg);
@@ -329,7 +346,19 @@ internal sealed class Writer
             : "var __self = " + R + "CheckSelf<" + tn + ">(L);";
     }
 
-    private string WriteGroup(INamedTypeSymbol t, string luaName, List<IMethodSymbol> group, bool isStatic, bool isCtor)
+    private static readonly Dictionary<string, string> Metamethods = new()
+    {
+        ["op_Addition"] = "__add",
+        ["op_Subtraction"] = "__sub",
+        ["op_Multiply"] = "__mul",
+        ["op_Division"] = "__div",
+        ["op_Modulus"] = "__mod",
+        ["op_UnaryNegation"] = "__unm",
+        ["op_LessThan"] = "__lt",
+        ["op_LessThanOrEqual"] = "__le",
+    };
+
+    private string WriteGroup(INamedTypeSymbol t, string luaName, List<IMethodSymbol> group, bool isStatic, bool isCtor, bool anyCount = false)
     {
         var name = "F" + _fn++;
         var b = isStatic ? 1 : 2;
@@ -345,7 +374,7 @@ internal sealed class Writer
         _sb.AppendLine("            {");
         _sb.Append("                var __n = ").Append(N).AppendLine("lua_gettop(L);");
         if (!isStatic) _sb.Append("                ").AppendLine(Self(t));
-        foreach (var m in ordered) WriteOverload(t, m, b, check, isCtor);
+        foreach (var m in ordered) WriteOverload(t, m, b, check, isCtor, anyCount);
         _sb.Append("                throw ").Append(R).Append("NoOverload(L, ").Append(SymbolDisplay.FormatLiteral(luaName, true)).AppendLine(");");
         _sb.AppendLine("            }");
         _sb.Append("            catch (global::System.Exception __e) { return ").Append(R).AppendLine("Fail(L, __e); }");
@@ -354,7 +383,7 @@ internal sealed class Writer
         return name;
     }
 
-    private void WriteOverload(INamedTypeSymbol t, IMethodSymbol m, int b, bool check, bool isCtor)
+    private void WriteOverload(INamedTypeSymbol t, IMethodSymbol m, int b, bool check, bool isCtor, bool anyCount)
     {
         var ps = m.Parameters;
         var hasParams = ps.Length > 0 && ps[ps.Length - 1].IsParams;
@@ -362,7 +391,7 @@ internal sealed class Writer
         var req = ps.Length;
         while (req > 0 && (ps[req - 1].IsOptional || ps[req - 1].IsParams || ps[req - 1].RefKind == RefKind.Out)) req--;
         var conds = new List<string> { "__n >= " + (b - 1 + req) };
-        if (!hasParams) conds.Add("__n <= " + (b - 1 + ps.Length));
+        if (!hasParams && !anyCount) conds.Add("__n <= " + (b - 1 + ps.Length));
         if (check)
         {
             for (var j = 0; j < ps.Length; j++)
@@ -397,7 +426,9 @@ internal sealed class Writer
         }
         var call = isCtor
             ? "new " + LuaTypeMap.Name(t) + "(" + string.Join(", ", args) + ")"
-            : (m.IsStatic ? LuaTypeMap.Name(m.ContainingType) : "__self") + "." + m.Name + "(" + string.Join(", ", args) + ")";
+            : m.MethodKind == MethodKind.UserDefinedOperator
+                ? OperatorCall(m.Name, args)
+                : (m.IsStatic ? LuaTypeMap.Name(m.ContainingType) : "__self") + "." + Id(m.Name) + "(" + string.Join(", ", args) + ")";
         var results = 0;
         if (isCtor)
         {
@@ -420,6 +451,22 @@ internal sealed class Writer
         }
         _sb.Append("                    return ").Append(results).AppendLine(";");
         _sb.AppendLine("                }");
+    }
+
+    private static string OperatorCall(string name, List<string> args)
+    {
+        if (args.Count == 1) return "(-" + args[0] + ")";
+        var op = name switch
+        {
+            "op_Addition" => "+",
+            "op_Subtraction" => "-",
+            "op_Multiply" => "*",
+            "op_Division" => "/",
+            "op_Modulus" => "%",
+            "op_LessThan" => "<",
+            _ => "<=",
+        };
+        return "(" + args[0] + " " + op + " " + args[1] + ")";
     }
 
     private string Push(ITypeSymbol type, string value, string state)
@@ -468,11 +515,11 @@ internal sealed class Writer
             canRead = true;
             canWrite = !f.IsReadOnly && !f.IsConst;
             if (f.IsConst) isStatic = true;
-            if (f.IsConst) constant = LuaTypeMap.Name(f.ContainingType) + "." + f.Name;
+            if (f.IsConst) constant = LuaTypeMap.Name(f.ContainingType) + "." + Id(f.Name);
         }
         if (t.IsValueType && canWrite && t.IsReadOnly) canWrite = false;
         var owner = isStatic ? LuaTypeMap.Name(member.ContainingType) : "__self";
-        var access = constant ?? owner + "." + member.Name;
+        var access = constant ?? owner + "." + Id(member.Name);
         var lit = SymbolDisplay.FormatLiteral(member.Name, true);
         if (canRead)
         {
@@ -525,7 +572,7 @@ internal sealed class Writer
             _sb.AppendLine("            try");
             _sb.AppendLine("            {");
             if (!ev.IsStatic) _sb.Append("                ").AppendLine(Self(t));
-            _sb.Append("                ").Append(owner).Append('.').Append(ev.Name).Append(' ').Append(ops[k]).Append(' ')
+            _sb.Append("                ").Append(owner).Append('.').Append(Id(ev.Name)).Append(' ').Append(ops[k]).Append(' ')
                 .Append(R).Append("CheckDelegate<").Append(dn).Append(">(L, ").Append(idx).AppendLine(");");
             _sb.AppendLine("                return 0;");
             _sb.AppendLine("            }");

@@ -46,6 +46,9 @@ public sealed unsafe class LuaClassBuilder
     public void Method(string name, delegate* unmanaged<IntPtr, int> fn, int results, int arguments = -1) =>
         SetIn(_methods, name, fn, results, true, arguments);
 
+    /// <summary>A metamethod of the instances (an operator: __add, __sub, __mul, __div, __mod, __unm, __lt, __le).</summary>
+    public void Metamethod(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_mt, name, fn, 1, true);
+
     /// <summary>An instance property or field read (one result).</summary>
     public void Getter(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_getters, name, fn, 1, false);
 

@@ -22,9 +22,6 @@ public static class LuaDelegates
     /// <summary>Registers (or replaces) the factory of <typeparamref name="T"/>.</summary>
     public static void Register<T>(Func<LuaFunction, T> factory) where T : Delegate => Factories[typeof(T)] = factory;
 
-    /// <summary>True when a factory for the type is registered.</summary>
-    public static bool IsRegistered(Type type) => Factories.ContainsKey(type);
-
     internal static T Create<T>(LuaFunction function) where T : Delegate
     {
         if (!Factories.TryGetValue(typeof(T), out var factory))

@@ -44,13 +44,6 @@ public class LuaFileLoader
         if (!_searchPaths.Contains(pattern)) _searchPaths.Add(pattern);
     }
 
-    /// <summary>Removes a folder's pattern.</summary>
-    public void RemoveSearchPath(string folder)
-    {
-        folder = folder.Replace('\\', '/').TrimEnd('/');
-        _searchPaths.Remove(folder + "/?.lua");
-    }
-
     /// <summary>The bytes of the script: the search-folder read. <paramref name="length"/> 0 means not found.</summary>
     public virtual byte[] ReadFile(string fileName, ref int length) => ReadSearchPathFile(fileName, ref length);
 

@@ -67,16 +67,4 @@ public abstract unsafe class LuaRef : IDisposable
     {
         if (Reference > 0) State.QueueRelease(Reference, _identity);
     }
-
-    /// <summary>Same Lua value (raw equality).</summary>
-    public bool RawEquals(LuaRef other)
-    {
-        if (!IsValid || !other.IsValid || other.State != State) return false;
-        var L = State.L;
-        lua_rawgeti(L, LUA_REGISTRYINDEX, Reference);
-        lua_rawgeti(L, LUA_REGISTRYINDEX, other.Reference);
-        var eq = lua_rawequal(L, -1, -2) != 0;
-        lua_pop(L, 2);
-        return eq;
-    }
 }

@@ -23,9 +23,6 @@ public sealed unsafe partial class LuaState
         SetPath(luaName, table);
     }
 
-    /// <summary>True when the type has been registered as a class of this state.</summary>
-    public bool IsRegistered(Type type) => _classTables.ContainsKey(type);
-
     internal void AddClass(Type type, int metatableRef, int classTableRef)
     {
         _classTables[type] = classTableRef;

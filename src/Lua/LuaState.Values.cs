@@ -181,13 +181,6 @@ public sealed unsafe partial class LuaState
         return Objects.Get(ud[0]);
     }
 
-    /// <summary>True when the value is a userdata of this state holding a C# object.</summary>
-    public bool IsObject(IntPtr L, int idx)
-    {
-        var ud = (int*)lua_touserdata(L, idx);
-        return ud != null && lua_objlen(L, idx) == 8 && ud[1] == Cookie;
-    }
-
     private int MetatableFor(Type type)
     {
         if (_resolvedMetatables.TryGetValue(type, out var r)) return r;

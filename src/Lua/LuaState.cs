@@ -144,18 +144,6 @@ public sealed unsafe partial class LuaState : IDisposable
         return DoBuffer(bytes, length, "@" + ChunkFileName(fileName));
     }
 
-    /// <summary>Runs <c>require(name)</c>; returns the module's value.</summary>
-    public object? Require(string moduleName)
-    {
-        ThrowIfClosed();
-        var top = lua_gettop(L);
-        PushHandler();
-        RawGetGlobal(L, "require");
-        PushString(L, moduleName);
-        var results = PCallCollect(top, 1);
-        return results.Length > 0 ? results[0] : null;
-    }
-
     /// <summary>Forgets a loaded module and requires it again.</summary>
     public object? Reload(string moduleName)
     {

@@ -32,6 +32,8 @@ public sealed class BindingTests : IDisposable
     [InlineData("Calc.Join('-', 1, 'a', true)", "1-a-True")]
     [InlineData("Calc.TypeName(Dog)", "Dog")]
     [InlineData("Animal.Tag.New().Value", "tag")]
+    [InlineData("tostring(Calc.OrZero(nil)) .. tostring(Calc.OrZero(5))", "-15")]
+    [InlineData("Calc.event('x')", "event:x")]
     public void Overloads_defaults_and_params_resolve_by_count_and_type(string expression, string expected) =>
         Assert.Equal(expected, Eval(expression));
 
@@ -74,6 +76,18 @@ public sealed class BindingTests : IDisposable
             return p:Length(), Color.Red, Calc.ColorValue(Color.Blue), Calc.Favorite, Calc.Answer");
         Assert.Equal(new object?[] { 10.0, 1.0, 4.0, 4.0, 42.0 }, r);
         Assert.Equal(Color.Blue, Calc.Favorite);
+    }
+
+    [Fact]
+    public void Operators_of_bound_types_are_metamethods()
+    {
+        var r = _lua.DoString(@"
+            local a, b = Point.New(1, 2), Point.New(3, 4)
+            local s = a + b
+            local m = 2 * a * 3
+            local n = -a
+            return s.X, s.Y, m.X, m.Y, n.Y, a < b, b < a");
+        Assert.Equal(new object?[] { 4.0, 6.0, 6.0, 12.0, -2.0, true, false }, r);
     }
 
     [Fact]

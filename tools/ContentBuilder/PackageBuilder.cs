@@ -93,14 +93,16 @@ public static class PackageBuilder
             list.Add(source);
         }
 
-        var assets = Path.Combine(content, "Bundles");
-        if (Directory.Exists(assets))
+        // Bundles/ holds assets by resource path; Config/ holds the tables, read as "config/<key>".
+        foreach (var (root, prefix) in new[] { ("Bundles", ""), ("Config", "Config/") })
         {
+            var assets = Path.Combine(content, root);
+            if (!Directory.Exists(assets)) continue;
             foreach (var file in Directory.EnumerateFiles(assets, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 var fileName = Path.GetFileName(file);
                 if (fileName == PerAssetMarker || fileName.EndsWith(SidecarSuffix, StringComparison.OrdinalIgnoreCase)) continue;
-                var relative = Relative(assets, file);
+                var relative = prefix + Relative(assets, file);
                 var resourcePath = WithoutExtension(relative);
                 var folder = Path.GetDirectoryName(file)!;
                 var perAsset = File.Exists(Path.Combine(folder, PerAssetMarker));

@@ -32,7 +32,9 @@ public static class LZ4Footer
     {
         if (packed.Length < 4) return null;
         var length = BinaryPrimitives.ReadInt32LittleEndian(packed[^4..]);
-        if (length < 0 || length > maxLength) return null;
+        // An LZ4 block cannot expand by more than 255 times: a larger claim is damage, and must not
+        // make us allocate more than the input could ever hold.
+        if (length < 0 || length > maxLength || length > (long)(packed.Length - 4) * 255 + 16) return null;
         var output = new byte[length];
         var block = packed[..^4];
         if (length == 0) return block.Length <= 1 ? output : null;

@@ -128,6 +128,9 @@ public sealed class LuaManager : MonoBehaviour
             // Without this the start sequence would wait for ever on a flag that never turns true.
             initError = e.Message;
             DbgManager.LE("LuaManager初始化失败:" + e);
+            try { lua?.Dispose(); } catch (Exception) { /* a half-built state: its close may fail too */ }
+            lua = null;
+            loader = null;
             Volatile.Write(ref initState, -1);
             return;
         }

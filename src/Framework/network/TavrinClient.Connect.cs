@@ -177,6 +177,14 @@ public sealed partial class TavrinClient
         callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
     }
 
+    // The link's own reports (stream end, socket error, kick, heartbeat time-out) can race each other
+    // on the receive and timer threads; only the first one disconnects, and none after disposal.
+    internal void LinkLost(DisconnectReason reason)
+    {
+        if (Disposing || Interlocked.Exchange(ref linkLost, 1) != 0) return;
+        disconnect(reason);
+    }
+
     /// <summary>
     /// Closes the protocol, drops every callback and handler, shuts down and closes the socket and leaves
     /// the registry; the first call does the work, from any thread.

@@ -27,6 +27,12 @@ public sealed class Transporter
     /// <summary>Disconnect report of the owner; may be unset.</summary>
     public H_Action<DisconnectReason>? onDisconnect;
 
+    // A package that lies whole inside one read goes to this processor as a view of the read, with no
+    // copy of its own; the processor must not keep the view. Unset, every package is copied out.
+    internal delegate void PackageViewProcessor(ReadOnlySpan<byte> package);
+
+    internal PackageViewProcessor? viewProcesser;
+
     // A length field is outside input: without a bound one head could make the client allocate 2 GiB.
     private readonly int maxPackageLength;
 
@@ -54,8 +60,7 @@ public sealed class Transporter
         this.maxPackageLength = maxPackageLength;
     }
 
-    /// <summary>The current state of the byte-processing step.</summary>
-    public TransportState State => transportState;
+    internal TransportState State => transportState;
 
     private TransportState transportState
     {
@@ -72,8 +77,9 @@ public sealed class Transporter
         new Thread(receive) { IsBackground = true, Name = "Net-Receive" }.Start();
     }
 
-    /// <summary>Receives up to 1024 bytes at a time and processes them until the stream ends, an error occurs or the transporter closes.</summary>
-    public void receive()
+    // Receives up to 1024 bytes at a time and processes them until the stream ends, an error occurs or
+    // the transporter closes. Only start() runs it: two readers on one stream would tear packages apart.
+    private void receive()
     {
         if (socket is null) return;
         while (transportState != TransportState.closed)
@@ -136,6 +142,17 @@ public sealed class Transporter
             {
                 var need = HeadLength - bufferOffset;
                 var available = limit - offset;
+                if (bufferOffset == 0 && viewProcesser is not null && available >= HeadLength)
+                {
+                    var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 1, 4));
+                    if (length >= 0 && length <= maxPackageLength && length <= available - HeadLength)
+                    {
+                        viewProcesser(bytes.AsSpan(offset, HeadLength + length));
+                        offset += HeadLength + length;
+                        if (offset >= limit) return;
+                        continue;
+                    }
+                }
                 if (available < need)
                 {
                     Buffer.BlockCopy(bytes, offset, headBuffer, bufferOffset, available);

@@ -15,9 +15,12 @@ public class StartSceneWindowTests : IDisposable
     public void The_start_scene_shows_the_logo_and_both_names_in_a_window()
     {
         var shot = Path.Combine(_scratch.FullName, "start.png");
+        // The logo comes from a bundle once the start sequence has extracted the package, initialised the
+        // resources and run Main.lua: give the window a few seconds of frames for that.
         var (code, output) = ClientProcess.Run(TimeSpan.FromSeconds(60),
-            "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(_scratch.FullName, "data"));
+            "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(_scratch.FullName, "data"));
         Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains("GameLogic.Start", output);
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((1280, 720), (image.Width, image.Height));

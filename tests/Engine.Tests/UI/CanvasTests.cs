@@ -69,7 +69,8 @@ public class CanvasTests : RenderTest
         Assert.True((new Vector3(3, 2, 90) - canvas.transform.position).magnitude < 1e-4f);
         Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.renderMode);
 
-        canvas.worldCamera = null;
+        // Without its camera (destroyed), the canvas draws as an overlay.
+        EngineObject.DestroyImmediate(camera.gameObject);
         Draw();
         BoundsNear((0f, 0f, 10f, 10f), Device.Quads.Single().Quad);
     }

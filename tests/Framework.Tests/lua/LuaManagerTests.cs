@@ -129,6 +129,7 @@ public sealed class LuaManagerTests : IDisposable
         Assert.True(LuaManager.initFailed);
         Assert.Contains("no interpreter here", LuaManager.initError);
         Assert.Contains(_frames.Log.Errors, l => l.Contains("no interpreter here"));
+        Assert.Null(LuaManager.lua);
     }
 
     [Fact]
@@ -157,6 +158,8 @@ public sealed class LuaManagerTests : IDisposable
             handle = GameTools.AddLateUpdate(function(t) hits[#hits + 1] = t.name end, owner)
             listener = HGlobalEventCore.RegisterLua('ping', function() hits[#hits + 1] = 'ping' end)
             chunk = Util.GetLuaChunkName('UI/Login/Login.lua')
+            level = DbgManager.LogLevel.Warning
+            vy = (Vector3.New(1, 2, 3) + Vector3.New(1, 1, 1) * 2).y
             LuaManager.DoFile('Counter')
             seen = LuaManager.loadedScript:Contains('Counter')");
         GameTools.CallLateUpdate();
@@ -166,6 +169,8 @@ public sealed class LuaManagerTests : IDisposable
         HGlobalEventCore.CallEvent("ping");
         Assert.Equal(new object?[] { "owner", "ping" }, LuaManager.GetTable("hits")!.ToArray());
         Assert.Equal("Login", LuaManager.lua!.GetPath("chunk"));
+        Assert.Equal((double)DbgManager.LogLevel.Warning, LuaManager.lua.GetPath("level"));
+        Assert.Equal(4.0, LuaManager.lua.GetPath("vy"));
         Assert.Equal(true, LuaManager.lua.GetPath("seen"));
     }
 
@@ -221,5 +226,16 @@ public sealed class LuaManagerTests : IDisposable
         GameTools.CallMainThreadCallBack();
         Assert.Null(LuaManager.lua);
         Assert.Null(LuaManager.loop);
+    }
+
+    [Fact]
+    public void The_sample_Main_script_starts()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TavrinClient.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        _folders.Script("Main.lua", File.ReadAllText(Path.Combine(dir!.FullName, "content", "Lua", "Main.lua")));
+        StartLikeTheStartSequence();
+        Assert.Contains(_frames.Log.Infos, l => l.StartsWith("Lua Main: LuaJIT 2.1"));
     }
 }

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace Framework.Tests.network;
 
 /// <summary>The transporter's byte-processing step, fed chunk by chunk without a socket.</summary>
@@ -26,8 +29,18 @@ public sealed class FramingTests
     [MemberData(nameof(Chunkings))]
     public void Any_chunking_yields_the_same_packages_in_order(string name, byte[][] packages, int[] chunks, int[] deliveredAfter)
     {
-        var delivered = new List<byte[]>();
-        var transporter = new Transporter(delivered.Add, Transporter.DefaultMaxPackageLength);
+        // Packages whole inside a read may go out as views of it; the rest are assembled. Both ways agree.
+        foreach (var views in new[] { false, true })
+        {
+            var delivered = new List<byte[]>();
+            var transporter = new Transporter(delivered.Add, Transporter.DefaultMaxPackageLength);
+            if (views) transporter.viewProcesser = view => delivered.Add(view.ToArray());
+            Feed($"{name} (views: {views})", transporter, delivered, packages, chunks, deliveredAfter);
+        }
+    }
+
+    private static void Feed(string name, Transporter transporter, List<byte[]> delivered, byte[][] packages, int[] chunks, int[] deliveredAfter)
+    {
         var stream = packages.SelectMany(p => p).ToArray();
         Assert.Equal(stream.Length, chunks.Sum());
 
@@ -59,9 +72,16 @@ public sealed class FramingTests
     [MemberData(nameof(Lengths))]
     public void Lengths_outside_the_cap_end_the_transport_with_a_pack_error(string name, int length, bool accepted)
     {
+        foreach (var views in new[] { false, true })
+            CheckLength($"{name} (views: {views})", length, accepted, views);
+    }
+
+    private static void CheckLength(string name, int length, bool accepted, bool views)
+    {
         var delivered = new List<byte[]>();
         var reasons = new List<DisconnectReason>();
         var transporter = new Transporter(delivered.Add, 64) { onDisconnect = reasons.Add };
+        if (views) transporter.viewProcesser = view => delivered.Add(view.ToArray());
         var head = new byte[5 + Math.Max(0, Math.Min(length, 64))];
         head[0] = (byte)PackageType.PKG_DATA;
         BitConverter.TryWriteBytes(head.AsSpan(1), length);
@@ -72,7 +92,7 @@ public sealed class FramingTests
 
         if (accepted)
         {
-            Assert.Equal(2, delivered.Count);
+            Assert.True(delivered.Count == 2, name);
             Assert.Empty(reasons);
         }
         else
@@ -99,5 +119,57 @@ public sealed class FramingTests
 
         Assert.Single(delivered);
         Assert.Equal(TransportState.closed, transporter.State);
+    }
+}
+
+/// <summary>The transporter's receive loop on a real loopback socket.</summary>
+public sealed class TransporterTests
+{
+    private static (Socket Client, Socket Server) Pair()
+    {
+        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(1);
+        var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        client.Connect(listener.LocalEndPoint!);
+        return (client, listener.Accept());
+    }
+
+    public static TheoryData<string, DisconnectReason> Endings => new()
+    {
+        { "processor throws", DisconnectReason.eSocketError },
+        { "peer closes", DisconnectReason.eSocketPackError },
+        { "broken head", DisconnectReason.eSocketPackError },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void The_receive_loop_ends_with_a_report_instead_of_falling_silent(string ending, DisconnectReason expected)
+    {
+        var (client, server) = Pair();
+        using var _ = client;
+        using var __ = server;
+        var reported = new TaskCompletionSource<DisconnectReason>();
+        var transporter = new Transporter(client, _ => throw new InvalidOperationException("processor failed"))
+        {
+            onDisconnect = r => reported.TrySetResult(r),
+        };
+        transporter.start();
+
+        switch (ending)
+        {
+            case "processor throws":
+                server.Send(PackageProtocol.encode(PackageType.PKG_HEARTBEAT));
+                break;
+            case "peer closes":
+                server.Shutdown(SocketShutdown.Both);
+                break;
+            case "broken head":
+                server.Send(Convert.FromHexString("02FFFFFFFF"));
+                break;
+        }
+
+        Assert.True(reported.Task.Wait(5000), ending);
+        Assert.Equal(expected, reported.Task.Result);
     }
 }

@@ -15,7 +15,7 @@ public sealed class NetworkToolsLuaScriptTests : IClassFixture<HostFixture>, IDi
         GameTools.ResetForTests();
         NetworkTools.ResetForTests();
         CommonResourceSetting.ResetForTests();
-        NetworkLuaBindings.Register(lua);
+        LuaBindings.Register(lua);
         lua.SetPath("base", fx.Host.BaseAddress);
         fx.Host.SetBehaviour("/echo", PathBehaviour.Reply(200, "pong"));
     }

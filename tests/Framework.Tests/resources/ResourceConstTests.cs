@@ -25,6 +25,7 @@ public sealed class ResourceConstTests : IClassFixture<HostFixture>, IDisposable
         fx.Host.LookupReply = null;
         ResourceConst.ResetForTests();
         EngineHost.ResetForTests();
+        Util.Init();
     }
 
     [Theory]
@@ -100,6 +101,7 @@ public sealed class ResourceConstTests : IClassFixture<HostFixture>, IDisposable
     public void Folders_end_in_a_slash_under_the_engine_paths()
     {
         Application.SetPersistentDataPath(fx.Folder);
+        Util.Init();
         Assert.Equal(fx.Folder + "/PackData/", ResourceConst.DataPath);
         Assert.Equal(Application.streamingAssetsPath + "/", ResourceConst.AppContentPath);
         Assert.Equal((".png", "StreamingAssets"), (ResourceConst.ExtName, ResourceConst.AssetDir));

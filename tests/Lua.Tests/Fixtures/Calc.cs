@@ -21,6 +21,18 @@ public struct Point
     public double Y;
 
     public double Length() => Math.Sqrt(X * X + Y * Y);
+
+    public static Point operator +(Point a, Point b) => new(a.X + b.X, a.Y + b.Y);
+
+    public static Point operator *(Point a, double k) => new(a.X * k, a.Y * k);
+
+    public static Point operator *(double k, Point a) => new(a.X * k, a.Y * k);
+
+    public static Point operator -(Point a) => new(-a.X, -a.Y);
+
+    public static bool operator <(Point a, Point b) => a.Length() < b.Length();
+
+    public static bool operator >(Point a, Point b) => a.Length() > b.Length();
 }
 
 public static class Calc
@@ -84,6 +96,11 @@ public static class Calc
     public static int[] Squares(int n) => Enumerable.Range(1, n).Select(i => i * i).ToArray();
 
     public static int Sum(int[] values) => values.Sum();
+
+    public static int OrZero(int? v) => v ?? -1;
+
+    // a C# keyword as a member name reaches Lua under that name
+    public static string @event(string @in) => "event:" + @in;
 
     public static Action? Hook;
 

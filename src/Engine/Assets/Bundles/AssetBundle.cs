@@ -132,8 +132,12 @@ public sealed class AssetBundle : EngineObject
         if (unloadAllLoadedObjects)
             foreach (var asset in _loaded.Values.Distinct()) DestroyImmediate(asset);
         _loaded.Clear();
-        lock (_gate) _archive.Dispose();
-        MarkDestroyed();
+        // Marked first, under the lock, so a worker still reading sees a gone bundle instead of a closed archive.
+        lock (_gate)
+        {
+            MarkDestroyed();
+            _archive.Dispose();
+        }
     }
 
     /// <summary>The asset of a loaded bundle whose resource path is <paramref name="path"/>, or null.</summary>

@@ -100,19 +100,19 @@ public partial class ConfigDataBase
         if (_luaTable == null || _jsonData == null) return _luaTable;
         switch (_jsonData)
         {
+            case JsonObject obj when _key.Length == 0:
+                FillObject(_luaTable, obj);
+                break;
             case JsonObject obj:
             {
-                var target = _key.Length == 0 ? _luaTable : _luaTable.NewTable(_key);
-                foreach (var (name, value) in obj)
-                    JsonDataToLua_String(target, name, value);
-                if (!ReferenceEquals(target, _luaTable)) target.Dispose();
+                using var sub = _luaTable.NewTable(_key);
+                FillObject(sub, obj);
                 break;
             }
             case JsonArray array:
             {
                 using var sub = _luaTable.NewTable(_key);
-                for (var i = 0; i < array.Count; i++)
-                    JsonDataToLua_Int(sub, i, array[i]);
+                FillArray(sub, array);
                 break;
             }
             case JsonValue value:
@@ -130,16 +130,14 @@ public partial class ConfigDataBase
         {
             case JsonObject obj:
             {
-                using var target = _luaTable.NewTable(_key);
-                foreach (var (name, value) in obj)
-                    JsonDataToLua_String(target, name, value);
+                using var sub = _luaTable.NewTable(_key);
+                FillObject(sub, obj);
                 break;
             }
             case JsonArray array:
             {
                 using var sub = _luaTable.NewTable(_key);
-                for (var i = 0; i < array.Count; i++)
-                    JsonDataToLua_Int(sub, i, array[i]);
+                FillArray(sub, array);
                 break;
             }
             case JsonValue value:
@@ -147,6 +145,18 @@ public partial class ConfigDataBase
                 break;
         }
         return _luaTable;
+    }
+
+    private static void FillObject(LuaTable target, JsonObject obj)
+    {
+        foreach (var (name, value) in obj)
+            JsonDataToLua_String(target, name, value);
+    }
+
+    private static void FillArray(LuaTable target, JsonArray array)
+    {
+        for (var i = 0; i < array.Count; i++)
+            JsonDataToLua_Int(target, i, array[i]);
     }
 
     private static object? TextKeyValue(JsonValue value)

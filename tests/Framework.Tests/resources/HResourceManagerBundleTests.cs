@@ -142,6 +142,27 @@ public sealed class HResourceManagerBundleTests : IDisposable
     }
 
     [Fact]
+    public void The_bundle_loading_flag_holds_until_the_last_asynchronous_load_ends()
+    {
+        _h.BuildAndInitialize();
+        AssetBundle? chain = null;
+        TextAsset? text = null;
+        GameTools.StartSliceCoroutine(HResourceManager.LoadAssetBundleAsync("resources/dep/a", b => chain = b));
+        HResourceHelper.GetTextAssetAsync("Texts/hello", t => text = t, false, true);
+
+        // Whichever ends first, the flag stays up for the other.
+        for (var i = 0; i < 500 && (chain == null || text == null); i++)
+        {
+            _h.Frames.Step(0.02f);
+            if ((chain == null) != (text == null)) Assert.True(RedirectingManager.Instance.loadingAB);
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(chain);
+        Assert.NotNull(text);
+        Assert.False(RedirectingManager.Instance.loadingAB);
+    }
+
+    [Fact]
     public void A_synchronous_load_that_finishes_first_keeps_its_bundle_for_the_asynchronous_one()
     {
         _h.BuildAndInitialize();
@@ -154,6 +175,20 @@ public sealed class HResourceManagerBundleTests : IDisposable
         Assert.Equal(Blob, now!.bytes);
         Assert.Equal("hi", later!.text);
         Assert.NotNull(Bundles["resources/texts.png"]);
+    }
+
+    [Fact]
+    public void While_a_scene_waits_for_activation_bundle_files_are_read_at_once()
+    {
+        _h.BuildAndInitialize();
+        RedirectingManager.Instance.asyncDic["Level"] = new AsyncOperation { allowSceneActivation = false };
+        AssetBundle? got = null;
+
+        GameTools.StartSliceCoroutine(HResourceManager.LoadAssetBundleAsync("resources/dep/a", b => got = b));
+
+        Assert.NotNull(got);
+        Assert.NotNull(Bundles[C]);
+        Assert.False(RedirectingManager.Instance.loadingAB);
     }
 
     [Fact]

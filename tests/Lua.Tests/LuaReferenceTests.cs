@@ -106,5 +106,11 @@ public unsafe class LuaReferenceTests
         Assert.Equal(0.0, s.GetPath("hits"));
         while (queue.TryDequeue(out var a)) a();
         Assert.Equal(5.0, s.GetPath("hits"));
+
+        Exception? direct = null;
+        var other = new Thread(() => { try { s.DoString("hits = 0"); } catch (Exception e) { direct = e; } });
+        other.Start();
+        other.Join();
+        Assert.IsType<InvalidOperationException>(direct);
     }
 }

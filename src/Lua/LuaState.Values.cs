@@ -72,7 +72,8 @@ public sealed unsafe partial class LuaState
     /// <summary>Pushes bytes as a Lua string, embedded zeros included.</summary>
     public static void PushBytes(IntPtr L, ReadOnlySpan<byte> bytes)
     {
-        fixed (byte* p = bytes) lua_pushlstring(L, p == null ? (byte*)&p : p, (nuint)bytes.Length);
+        byte empty = 0;
+        fixed (byte* p = bytes) lua_pushlstring(L, bytes.Length == 0 ? &empty : p, (nuint)bytes.Length);
     }
 
     /// <summary>The string at the index (numbers converted), or null for other types.</summary>

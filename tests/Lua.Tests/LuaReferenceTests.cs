@@ -77,6 +77,19 @@ public unsafe class LuaReferenceTests
     }
 
     [Fact]
+    public void Objects_handed_to_Lua_are_let_go_when_Lua_collects_them()
+    {
+        using var s = new LuaState();
+        var kept = new object();
+        s.SetPath("kept", kept);
+        for (var i = 0; i < 100; i++) s.SetPath("tmp", new object());
+        s.SetPath("tmp", null);
+        s.Collect();
+        Assert.Equal(1, s.Objects.Count);
+        Assert.Same(kept, s.GetPath("kept"));
+    }
+
+    [Fact]
     public void Close_invalidates_every_live_reference()
     {
         var s = new LuaState();

@@ -125,13 +125,13 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>Sets a global (or dotted path) to a trampolined C function.</summary>
-    public void RegisterFunction(string path, delegate* unmanaged<IntPtr, int> fn, int results = -1)
+    public void RegisterFunction(string path, delegate* unmanaged<IntPtr, int> fn, int results = -1, int arguments = -1)
     {
         var top = lua_gettop(L);
         PushHandler();
         lua_rawgeti(L, LUA_REGISTRYINDEX, _setPathRef);
         PushString(L, path);
-        PushFunction(fn, results);
+        PushFunction(fn, results, arguments);
         PCall(top, 2, 0);
         lua_settop(L, top);
     }

@@ -1,5 +1,47 @@
--- Entry of the game's scripts: the start-up runs this file and calls Main once, on the main thread.
+-- Entry of the game's scripts: the start-up runs this file and calls Main once, on the main thread,
+-- after the resources and the table settings are ready.
 
 function Main()
-    Util.Log("Lua Main: " .. tostring(jit and jit.version))
+    DbgManager.Log("Lua Main: " .. tostring(jit and jit.version))
+    ShowLogo()
+    PrintTables()
+end
+
+-- The start scene's logo lives in a bundle; put it on the scene's raw image.
+function ShowLogo()
+    local logo = GameObject.Find("Canvas/Logo")
+    if logo == nil then
+        DbgManager.LogError("Main: the start scene has no Canvas/Logo")
+        return
+    end
+    local image = logo:GetComponent(RawImage)
+    image.texture = HResourceHelper.GetTexture2DSync("Images/Logo", false)
+end
+
+-- One table in each form: JSON ("Audio"), the compact client form ("LuaTable") and XML ("Voice").
+function PrintTables()
+    local audio = HConfigManager.GetDataConllection("Audio")
+    if audio == nil then return end
+    audio:ReadConfigSync(nil)
+    for _, id in ipairs({ 101000001, 101000002 }) do
+        local row = ConfigDataBase.ToLuaTable({}, HConfigManager.GetData(id))
+        DbgManager.Log(string.format("Audio %d: %s -> %s (%s)", row.ID, row.Name, row.AudioPath, row.audioType))
+    end
+
+    local skills = HConfigManager.GetDataConllection("LuaTable")
+    skills:ReadConfigSync(nil)
+    local fire = ConfigDataBase.ToLuaTable({}, skills:GetDataCommon(102000001))
+    DbgManager.Log(string.format("LuaTable %d: %s damage %d radius %.1f tags %s,%s", fire.Id, fire.Name,
+        fire.param.damage, fire.param.radius, fire.param.tags[0], fire.param.tags[1]))
+
+    local voice = HResourceHelper.GetTextAssetSync("config/Voice", false)
+    local first = HSerializationTool.DeSerialize(voice.text, AudioDataItem, "xml", true, "")
+    DbgManager.Log(string.format("Voice (xml) %d: %s -> %s", first.ID, first.Name, first.AudioPath))
+end
+
+-- The game's own entry, called by the start-up once the client is ready.
+GameLogic = {}
+
+function GameLogic.Start()
+    DbgManager.Log("GameLogic.Start")
 end

@@ -11,10 +11,10 @@ public sealed class ClientOptions
         Usage: Client [options]
           --headless            run without a window (nothing is drawn)
           --frames N            stop after N frames (headless without it: run until the game quits)
-          --delta SECONDS       step every frame by this many seconds instead of the real clock
+          --delta SECONDS       seconds per frame (default: the real clock in a window, 1/60 headless)
           --screenshot FILE     write the last frame as a PNG image to FILE
-          --data-dir DIR        keep saved data (preferences, logs, downloads) in DIR
-          --package-dir DIR     read the content package from DIR instead of the one beside the client
+          --data-dir DIR        keep saved data (preferences, the log file) in DIR
+          --package-dir DIR     take DIR as the content package folder instead of the one beside the client
           --help                print this text and exit
         """;
 
@@ -23,7 +23,7 @@ public sealed class ClientOptions
     /// <summary>Frames to run; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; private set; }
 
-    /// <summary>Fixed seconds per frame; null uses the real clock.</summary>
+    /// <summary>Fixed seconds per frame; null uses the real clock in a window and 1/60 s headless.</summary>
     public double? Delta { get; private set; }
 
     public string? Screenshot { get; private set; }

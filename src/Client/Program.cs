@@ -40,8 +40,25 @@ public static class Program
     {
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.PackageDir is not null) Application.SetStreamingAssetsPath(options.PackageDir);
-        using var fileLog = OpenFileLog();
+        var fileLog = OpenFileLog();
+        try
+        {
+            // The framework's components must be creatable from the start scene's document.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Framework.MainStart).Module.ModuleHandle);
+            return RunStartScene(options);
+        }
+        finally
+        {
+            if (fileLog is not null)
+            {
+                Debug.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+        }
+    }
 
+    private static int RunStartScene(ClientOptions options)
+    {
         var source = new ResourcesSceneSource();
         if (!source.HasScene(StartScene))
         {
@@ -50,19 +67,27 @@ public static class Program
         }
         SceneManager.AddSceneSource(source);
         var exitCode = 0;
-        SceneManager.sceneLoaded += (scene, _) =>
+        void StopOnEmptyStart(Scene scene, LoadSceneMode mode)
         {
-            if (scene.path != StartScene && scene.name != Path.GetFileName(StartScene) || scene.rootCount > 0) return;
+            var isStart = scene.path == StartScene || scene.name == Path.GetFileName(StartScene);
+            if (!isStart || scene.rootCount > 0) return;
             // The loader has already logged why; this only says what follows from it.
             Debug.LogWarning($"The start scene '{StartScene}' built no objects; the client stops.");
             exitCode = 1;
             Application.Quit(1);
-        };
-        SceneManager.LoadScene(StartScene);
-
-        if (options.Headless) RunHeadless(options);
-        else if (!RunWindowed(options)) return 1;
-        return exitCode;
+        }
+        SceneManager.sceneLoaded += StopOnEmptyStart;
+        try
+        {
+            SceneManager.LoadScene(StartScene);
+            if (options.Headless) RunHeadless(options);
+            else if (!RunWindowed(options)) return 1;
+            return exitCode;
+        }
+        finally
+        {
+            SceneManager.sceneLoaded -= StopOnEmptyStart;
+        }
     }
 
     private static void RunHeadless(ClientOptions options)

@@ -29,6 +29,9 @@ public sealed class GameServer : IDisposable
     /// <summary>Whether a client heartbeat is answered with a heartbeat; off, the server falls silent after the handshake.</summary>
     public bool AnswerHeartbeats { get; set; } = true;
 
+    /// <summary>Whether sessions keep every received package for <see cref="GameSession.Received"/>; off for long runs.</summary>
+    public bool RecordPackages { get; set; } = true;
+
     /// <summary>Writes a line per connection and per package when set.</summary>
     public Action<string>? Trace { get; set; }
 

@@ -121,17 +121,21 @@ public sealed class GameSession
     }
 
     /// <summary>The first received package that matches, waiting for it up to the time-out.</summary>
-    public ReceivedPackage WaitForPackage(Func<ReceivedPackage, bool> match, int timeoutMs = 5000)
+    public ReceivedPackage WaitForPackage(Func<ReceivedPackage, bool> match, int timeoutMs = 5000) =>
+        WaitForPackages(match, 1, timeoutMs)[0];
+
+    /// <summary>The first <paramref name="count"/> received packages that match, waiting for them up to the time-out.</summary>
+    public ReceivedPackage[] WaitForPackages(Func<ReceivedPackage, bool> match, int count, int timeoutMs = 5000)
     {
         var deadline = Environment.TickCount64 + timeoutMs;
         lock (receivedGate)
         {
             while (true)
             {
-                foreach (var package in received)
-                    if (match(package)) return package;
+                var found = received.Where(match).Take(count).ToArray();
+                if (found.Length == count) return found;
                 var left = deadline - Environment.TickCount64;
-                if (left <= 0) throw new TimeoutException("No matching package");
+                if (left <= 0) throw new TimeoutException($"{found.Length} of {count} matching packages");
                 Monitor.Wait(receivedGate, (int)left);
             }
         }
@@ -221,6 +225,7 @@ public sealed class GameSession
                 Answer(package.Body);
                 break;
         }
+        if (!server.RecordPackages) return;
         lock (receivedGate)
         {
             received.Add(package);

@@ -29,7 +29,7 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-using var server = new GameServer(port) { HeartInterval = heart, HandshakeCode = code };
+using var server = new GameServer(port) { HeartInterval = heart, HandshakeCode = code, RecordPackages = false };
 if (!quiet) server.Trace = line => Console.WriteLine(line);
 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "game server on 127.0.0.1:{0}, heartbeat {1} s; Ctrl+C stops it", server.Port, heart));
 var stop = new ManualResetEventSlim();

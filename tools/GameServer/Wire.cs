@@ -5,14 +5,28 @@ namespace GameServerTool;
 /// <summary>The package and message forms of the client's protocol, written from the wire format alone.</summary>
 public static class Wire
 {
+    /// <summary>Package type of the handshake and its reply.</summary>
     public const byte Handshake = 1;
+
+    /// <summary>Package type of a message.</summary>
     public const byte Data = 2;
+
+    /// <summary>Package type of a heartbeat.</summary>
     public const byte Heartbeat = 3;
+
+    /// <summary>Package type of a kick.</summary>
     public const byte Kick = 8;
 
+    /// <summary>Message type of a request: identifier, route, body.</summary>
     public const byte Request = 0;
+
+    /// <summary>Message type of a notification: route, body.</summary>
     public const byte Notify = 1;
+
+    /// <summary>Message type of a response: identifier, route, body.</summary>
     public const byte Response = 2;
+
+    /// <summary>Message type of a push: route, body.</summary>
     public const byte Push = 3;
 
     /// <summary>A package: type, body length (32-bit little-endian), body.</summary>

@@ -23,6 +23,9 @@ public sealed class ResourceHostServer : IAsyncDisposable, IDisposable
     // Bodies larger than this are cut off in the record (the request is still answered).
     private const int MaxRecordedBody = 64 * 1024 * 1024;
 
+    // A long local run keeps only the latest requests.
+    private const int MaxRecordedRequests = 10_000;
+
     private readonly WebApplication app;
     private readonly string root;
     private readonly object gate = new();
@@ -113,6 +116,7 @@ public sealed class ResourceHostServer : IAsyncDisposable, IDisposable
         PathBehaviour? behaviour;
         lock (gate)
         {
+            if (requests.Count == MaxRecordedRequests) requests.RemoveAt(0);
             requests.Add(record);
             behaviours.TryGetValue(record.Path, out behaviour);
         }

@@ -54,10 +54,4 @@ public sealed class Material : EngineObject
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
     public void SetTexture(string name, Texture? value) => _textures[name] = value;
-
-    /// <summary>Names of the set colour properties.</summary>
-    public IEnumerable<string> ColorPropertyNames => _colors.Keys;
-
-    /// <summary>Names of the set texture properties.</summary>
-    public IEnumerable<string> TexturePropertyNames => _textures.Keys;
 }

@@ -8,6 +8,8 @@ namespace Engine;
 public static partial class Resources
 {
     private static readonly Dictionary<CacheKey, EngineObject> Cache = new();
+    // Which file a path and type found, so that a load of a cached asset touches no folder.
+    private static readonly Dictionary<(string Path, Type Type), CacheKey> Found = new();
     private static string? _rootOverride;
 
     /// <summary>The folder resources are read from; tests point it at a folder of their own.</summary>
@@ -18,6 +20,7 @@ public static partial class Resources
         {
             _rootOverride = value;
             Cache.Clear();
+            Found.Clear();
         }
     }
 
@@ -33,8 +36,11 @@ public static partial class Resources
         ArgumentNullException.ThrowIfNull(systemTypeInstance);
         try
         {
+            if (Found.TryGetValue((path, systemTypeInstance), out var known) && TryGetCached(known, systemTypeInstance, out var hit))
+                return hit;
             if (!TryFind(path, systemTypeInstance, out var file, out var kind)) return null;
             var key = new CacheKey(file, kind, CanonicalType(kind, systemTypeInstance));
+            Found[(path, systemTypeInstance)] = key;
             if (TryGetCached(key, systemTypeInstance, out var cached)) return cached;
             var prepared = AssetImporter.Prepare(file, kind, key.Type, Path.GetFileNameWithoutExtension(file));
             return prepared is null ? null : Complete(key, prepared, systemTypeInstance);
@@ -134,6 +140,7 @@ public static partial class Resources
         SpriteAtlasManager.ResetForTests();
         _rootOverride = null;
         Cache.Clear();
+        Found.Clear();
         TemplateLibrary.ResetForTests();
     }
 

@@ -114,6 +114,7 @@ public sealed class EngineHost
         CoroutineScheduler.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
+        Resources.ResetForTests();
         Time.ResetForTests();
         Screen.ResetForTests();
         Application.ResetForTests();

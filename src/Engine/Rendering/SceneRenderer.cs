@@ -44,8 +44,6 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>False for the headless renderer.</summary>
     public bool DrawsPixels => _device.DrawsPixels;
 
-    internal IRenderDevice Device => _device;
-
     /// <summary>Draws one frame of every loaded scene, then the overlay labels, and forgets the labels.</summary>
     public void Render()
     {
@@ -53,14 +51,18 @@ public sealed class SceneRenderer : IFrameRenderer
         if (_device is HeadlessRenderDevice headless) headless.Resize(Screen.width, Screen.height);
         try
         {
-            foreach (var canvas in Canvas.EnabledCanvases.ToArray()) canvas.FitToScreen();
+            FitCanvases();
             Collect();
             _cameras.Clear();
             _cameras.AddRange(Camera.EnabledCameras);
             // Stable by depth: cameras of equal depth keep the order they were enabled in.
-            var ordered = _cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-            _cameras.Clear();
-            _cameras.AddRange(ordered);
+            for (var i = 1; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                var j = i - 1;
+                for (; j >= 0 && _cameras[j].depth > camera.depth; j--) _cameras[j + 1] = _cameras[j];
+                _cameras[j + 1] = camera;
+            }
 
             _device.Clear(new Color32(0, 0, 0, 255));
             foreach (var camera in _cameras) DrawCamera(camera, opaque: true);
@@ -110,7 +112,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Debug.LogError($"Camera capture needs a camera and a rectangle of 1 to 8192 pixels a side, got {rectangle}");
             return null;
         }
-        foreach (var canvas in Canvas.EnabledCanvases.ToArray()) canvas.FitToScreen();
+        FitCanvases();
         Collect();
         _device.BeginOffscreen(width, height);
         byte[] drawn;
@@ -149,6 +151,11 @@ public sealed class SceneRenderer : IFrameRenderer
 
     /// <summary>Captures through the active renderer, or a headless one when none has been made.</summary>
     public static Texture2D? CaptureCamera(Camera camera, Rect rectangle) => (_active ?? CreateHeadless()).Capture(camera, rectangle);
+
+    private void FitCanvases()
+    {
+        foreach (var canvas in Canvas.EnabledCanvases) canvas.FitToScreen();
+    }
 
     private void Collect()
     {

@@ -46,7 +46,7 @@ internal sealed class ObjectRemap
     public T[]? CopyArray<T>(T[]? source)
     {
         if (source is null) return null;
-        var shape = SerializedType.ShapeOf(typeof(T));
+        var shape = TypeCache<T>.Shape;
         if (shape == ValueShape.Plain) return (T[])source.Clone();
         var copy = new T[source.Length];
         for (var i = 0; i < source.Length; i++) copy[i] = CopyElement(source[i], shape);
@@ -56,7 +56,7 @@ internal sealed class ObjectRemap
     public List<T>? CopyList<T>(List<T>? source)
     {
         if (source is null) return null;
-        var shape = SerializedType.ShapeOf(typeof(T));
+        var shape = TypeCache<T>.Shape;
         if (shape == ValueShape.Plain) return new List<T>(source);
         var copy = new List<T>(source.Count);
         foreach (var item in source) copy.Add(CopyElement(item, shape));
@@ -70,7 +70,7 @@ internal sealed class ObjectRemap
         _nesting++;
         try
         {
-            var type = SerializedType.Of(source.GetType());
+            var type = source.GetType() == typeof(T) ? TypeCache<T>.Serialized : SerializedType.Of(source.GetType());
             var copy = type.CreateInstance();
             type.CopyFields(source, copy, this);
             return (T)copy;
@@ -79,6 +79,15 @@ internal sealed class ObjectRemap
         {
             _nesting--;
         }
+    }
+
+    // Per-type lookups done once, so copying pays no dictionary lookup per value.
+    private static class TypeCache<T>
+    {
+        public static readonly ValueShape Shape = SerializedType.ShapeOf(typeof(T));
+        private static SerializedType? _serialized;
+
+        public static SerializedType Serialized => _serialized ??= SerializedType.Of(typeof(T));
     }
 
     // The element types reaching here are reference types, so the casts through object do not box.

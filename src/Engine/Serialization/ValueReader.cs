@@ -132,6 +132,15 @@ internal static class ValueReader
     {
         value = null;
         var boxed = Activator.CreateInstance(type)!;
+        // A struct of one value (a layer mask) may be written as that value alone.
+        if (node.Kind is DocumentNodeKind.Number or DocumentNodeKind.String or DocumentNodeKind.Boolean
+            && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is { Length: 1 } single)
+        {
+            if (!TryRead(node, single[0].FieldType, context, out var inner)) return false;
+            single[0].SetValue(boxed, inner);
+            value = boxed;
+            return true;
+        }
         if (node.Kind == DocumentNodeKind.Array)
         {
             var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public);

@@ -97,7 +97,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = rootCanvas;
-            return root._renderMode == RenderMode.ScreenSpaceCamera && root._worldCamera is null
+            return root._renderMode == RenderMode.ScreenSpaceCamera && root._worldCamera == null
                 ? RenderMode.ScreenSpaceOverlay
                 : root.renderMode;
         }
@@ -125,7 +125,7 @@ public sealed class Canvas : Behaviour
         gameObject.GetComponent<UI.CanvasScaler>()?.Apply(this);
         var camera = renderMode == RenderMode.ScreenSpaceCamera ? worldCamera : null;
         float width, height;
-        if (camera is not null)
+        if (camera != null)
         {
             var view = camera.pixelRect;
             width = view.width;
@@ -140,7 +140,7 @@ public sealed class Canvas : Behaviour
         rt.anchorMax = Vector2.zero;
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = new Vector2(width / _scaleFactor, height / _scaleFactor);
-        if (camera is null)
+        if (camera == null)
         {
             rt.SetPositionAndRotation(new Vector3(width / 2f, height / 2f, 0f), Quaternion.identity);
             rt.localScale = new Vector3(_scaleFactor, _scaleFactor, 1f);

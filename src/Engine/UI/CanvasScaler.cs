@@ -60,7 +60,7 @@ public sealed class CanvasScaler : Behaviour
     {
         if (!isActiveAndEnabled) return;
         var camera = canvas.renderMode == RenderMode.ScreenSpaceCamera ? canvas.worldCamera : null;
-        var view = camera is not null ? camera.pixelRect : new Rect(0, 0, Screen.width, Screen.height);
+        var view = camera != null ? camera.pixelRect : new Rect(0, 0, Screen.width, Screen.height);
         canvas.scaleFactor = ScaleFor(view.width, view.height);
         canvas.referencePixelsPerUnit = referencePixelsPerUnit;
     }

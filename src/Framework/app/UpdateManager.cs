@@ -3,8 +3,12 @@ using Engine;
 
 namespace Framework;
 
-/// <summary>The hot-update manager. So far only its version text.</summary>
-public class UpdateManager
+/// <summary>
+/// Makes sure the writable data folder holds a complete, current copy of the package's resources:
+/// the check decides whether to copy them out, the extraction copies them, and the update ends by
+/// initialising the resource manager.
+/// </summary>
+public partial class UpdateManager
 {
     private static UpdateManager? _instance;
     private string _version = string.Empty;
@@ -39,5 +43,10 @@ public class UpdateManager
         }
     }
 
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        Initialize = false;
+        needExtract = true;
+    }
 }

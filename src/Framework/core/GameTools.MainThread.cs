@@ -23,35 +23,35 @@ public static partial class GameTools
     public static void RegisterMainThreadCallBack(H_Action? callback)
     {
         mainThreadCallBack.Enqueue(callback);
-        Interlocked.Exchange(ref hasCallBack_Non, 1);
+        RaiseFlag(ref hasCallBack_Non);
     }
 
     /// <summary>Queues a call of <paramref name="callback"/> with <paramref name="param"/> on the main thread; any thread.</summary>
     public static void RegisterMainThreadCallBack_String(H_Action<string?> callback, string? param)
     {
         mainThread_StringCallBack.Enqueue(new ParamClass<H_Action<string?>, string?>(callback, param));
-        Interlocked.Exchange(ref hasCallBack_String, 1);
+        RaiseFlag(ref hasCallBack_String);
     }
 
     /// <summary>Queues a call of <paramref name="callback"/> with <paramref name="param"/> on the main thread; any thread.</summary>
     public static void RegisterMainThreadCallBack_Float(H_Action<float> callback, float param)
     {
         mainThread_FloatCallBack.Enqueue(new ParamClass<H_Action<float>, float>(callback, param));
-        Interlocked.Exchange(ref hasCallBack_Float, 1);
+        RaiseFlag(ref hasCallBack_Float);
     }
 
     /// <summary>Queues a call of <paramref name="callback"/> with <paramref name="param"/> on the main thread; any thread.</summary>
     public static void RegisterMainThreadCallBack_Object(H_Action<object?> callback, object? param)
     {
         mainThread_ObjectCallBack.Enqueue(new ParamClass<H_Action<object?>, object?>(callback, param));
-        Interlocked.Exchange(ref hasCallBack_Object, 1);
+        RaiseFlag(ref hasCallBack_Object);
     }
 
     /// <summary>Queues a call of <paramref name="callback"/> with the Lua table <paramref name="param"/> on the main thread; any thread.</summary>
     public static void RegisterMainThreadCallBack_LuaTable(H_Action<ILuaTable?> callback, ILuaTable? param)
     {
         mainThread_LuaTableCallBack.Enqueue(new ParamClass<H_Action<ILuaTable?>, ILuaTable?>(callback, param));
-        Interlocked.Exchange(ref hasCallBack_LuaTable, 1);
+        RaiseFlag(ref hasCallBack_LuaTable);
     }
 
     /// <summary>
@@ -85,6 +85,14 @@ public static partial class GameTools
             try { entry.t1(entry.t2); }
             catch (Exception e) { LogCallbackFailure(e); }
         }
+    }
+
+    // The exchange is skipped while the flag is already raised: the enqueue before it is a full fence, and a
+    // raised flag is lowered only by a drain that then empties the queue, so the entry is taken either way.
+    // Skipping keeps producers from fighting over the flag's cache line.
+    private static void RaiseFlag(ref int flag)
+    {
+        if (Volatile.Read(ref flag) == 0) Interlocked.Exchange(ref flag, 1);
     }
 
     private static void LogCallbackFailure(Exception e) => DbgManager.LE("主线程回调出错:" + e);

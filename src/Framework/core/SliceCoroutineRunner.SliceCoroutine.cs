@@ -18,8 +18,8 @@ public sealed partial class SliceCoroutineRunner
         public int startFrame;
         public ModeType modeType;
 
-        // A record that escaped as a handle is never pooled again, so a kept handle can never name a later routine.
-        internal bool escaped;
+        // Only a record that ended within its first slice, and so never escaped as a handle, goes back to the
+        // pool: a kept handle can never name a later routine.
         internal bool ended;
         internal bool merged;
         internal SliceCoroutine? mergedInto;
@@ -88,7 +88,8 @@ public sealed partial class SliceCoroutineRunner
             {
                 for (var n = 0; n < MaxStepsPerSlice; n++)
                 {
-                    if (SingleStep(out var yield))
+                    var end = modeType == ModeType.eIEnumerator ? StepRoutine(out var yield) : StepWait(out yield);
+                    if (end)
                     {
                         ended = true;
                         return false;
@@ -110,34 +111,38 @@ public sealed partial class SliceCoroutineRunner
             return true;
         }
 
-        /// <summary>One single step; true when the routine has ended.</summary>
-        private bool SingleStep(out YieldType yield)
+        /// <summary>A single step waiting on the top custom instruction or async operation; never ends the routine.</summary>
+        private bool StepWait(out YieldType yield)
         {
             yield = YieldType.eNone;
-            switch (modeType)
+            if (modeType == ModeType.eYieldInstruction)
             {
-                case ModeType.eYieldInstruction:
-                    if (executionCYIStack.Count == 0 || !executionCYIStack.Peek().keepWaiting)
-                    {
-                        if (executionCYIStack.Count > 0) executionCYIStack.Pop();
-                        modeType = ModeType.eIEnumerator;
-                        return false;
-                    }
+                if (executionCYIStack.TryPeek(out var instruction) && instruction.keepWaiting)
+                {
                     yield = YieldType.eYield;
                     return false;
-                case ModeType.eAsyncOperation:
-                    if (executionAOStack.Count == 0 || executionAOStack.Peek().isDone)
-                    {
-                        if (executionAOStack.Count > 0) executionAOStack.Pop();
-                        modeType = ModeType.eIEnumerator;
-                        return false;
-                    }
-                    yield = YieldType.eYield;
-                    return false;
+                }
+                executionCYIStack.TryPop(out _);
             }
+            else
+            {
+                if (executionAOStack.TryPeek(out var operation) && !operation.isDone)
+                {
+                    yield = YieldType.eYield;
+                    return false;
+                }
+                executionAOStack.TryPop(out _);
+            }
+            modeType = ModeType.eIEnumerator;
+            return false;
+        }
 
-            if (executionStack.Count == 0) return true;
-            var top = executionStack.Peek();
+        /// <summary>A single step of the top routine; true when the routine has ended.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        private bool StepRoutine(out YieldType yield)
+        {
+            yield = YieldType.eNone;
+            if (!executionStack.TryPeek(out var top)) return true;
             if (debug) Debug.LogError("协程MoveNext:" + top);
             if (!top.MoveNext())
             {
@@ -145,17 +150,20 @@ public sealed partial class SliceCoroutineRunner
                 executionStack.Pop();
                 return false;
             }
+            var current = top.Current;
+            if (current != null) yield = OnYielded(current);
+            return false;
+        }
 
-            switch (top.Current)
+        private YieldType OnYielded(object current)
+        {
+            switch (current)
             {
-                case null:
-                    break;
                 case SliceCoroutine child:
                     Yielded(child);
                     break;
                 case WaitOneFrame:
-                    yield = YieldType.eYield;
-                    break;
+                    return YieldType.eYield;
                 case AsyncOperation operation:
                     executionAOStack.Push(operation);
                     modeType = ModeType.eAsyncOperation;
@@ -170,7 +178,7 @@ public sealed partial class SliceCoroutineRunner
                     modeType = ModeType.eIEnumerator;
                     break;
             }
-            return false;
+            return YieldType.eNone;
         }
 
         private void Yielded(SliceCoroutine child)

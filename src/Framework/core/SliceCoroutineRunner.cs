@@ -37,6 +37,11 @@ public sealed partial class SliceCoroutineRunner : MonoBehaviour
     /// </summary>
     public static SliceCoroutine? StartSliceCoroutine(System.Collections.IEnumerator routine)
     {
+        if (routine == null)
+        {
+            DbgManager.LE("StartSliceCoroutine: 协程为空");
+            return null;
+        }
         if (!instance)
         {
             var go = GameObject.Find(ObjectName) ?? new GameObject(ObjectName);
@@ -55,7 +60,6 @@ public sealed partial class SliceCoroutineRunner : MonoBehaviour
             stopwatchPool.Store(record);
             return null;
         }
-        record.escaped = true;
         tempSliceCoroutineList.Add(record);
         return record;
     }

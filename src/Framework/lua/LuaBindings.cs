@@ -1,5 +1,9 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using BuildInProto;
 using Engine;
+using GamePb;
+using Google.Protobuf;
 using Lua;
 
 namespace Framework;
@@ -26,6 +30,53 @@ namespace Framework;
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
+// Resources
+[LuaBind(typeof(HResourceHelper))]
+[LuaBind(typeof(TextAsset))]
+// Configuration tables
+[LuaBind(typeof(HConfigManager))]
+[LuaBind(typeof(HSerializationTool), Exclude = new[] { "loaderDic" })]
+[LuaBind(typeof(IDataCollectionBaseInstance))]
+[LuaBind(typeof(DataCollectionAudio))]
+[LuaBind(typeof(DataCollectionBehaviorTree))]
+[LuaBind(typeof(DataCollectionLuaTable))]
+[LuaBind(typeof(DataCollectionNetworkTable))]
+[LuaBind(typeof(DataCollectionScene))]
+[LuaBind(typeof(ReadState))]
+[LuaBind(typeof(ConfigDataBase))]
+[LuaBind(typeof(ChildDataBase))]
+[LuaBind(typeof(AudioDataItem))]
+[LuaBind(typeof(AudioChildDataItem))]
+[LuaBind(typeof(ScenesDataItem))]
+[LuaBind(typeof(LuaConfigData))]
+[LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
+[LuaBind(typeof(BehaviorTreeItem))]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua", "Instal", "CreatInstacne" })]
+[LuaBind(typeof(DynamicParamObject))]
+[LuaBind(typeof(ParamType))]
+[LuaBind(typeof(AudioType))]
+// Socket client and its protocol messages
+[LuaBind(typeof(TavrinClient))]
+[LuaBind(typeof(ConcurrentDictionary<string, TavrinClient>), Name = "TavrinClientDictionary")]
+[LuaBind(typeof(Message))]
+[LuaBind(typeof(MessageType))]
+[LuaBind(typeof(MessageProtocol))]
+[LuaBind(typeof(NetWorkState))]
+[LuaBind(typeof(DisconnectReason))]
+[LuaBind(typeof(handshake), Name = "build_in_proto.handshake")]
+[LuaBind(typeof(handshake_callback), Name = "build_in_proto.handshake_callback")]
+[LuaBind(typeof(test_message), Name = "game_pb.test_message")]
+[LuaBind(typeof(test_message_callback), Name = "game_pb.test_message_callback")]
+[LuaBind(typeof(MessageParser<handshake>))]
+[LuaBind(typeof(MessageParser<handshake_callback>))]
+[LuaBind(typeof(MessageParser<test_message>))]
+[LuaBind(typeof(MessageParser<test_message_callback>))]
+[LuaBind(typeof(MessageExtensions))]
+// Network and resource paths
+[LuaBind(typeof(NetworkTools))]
+[LuaBind(typeof(ResourceConst))]
+[LuaBind(typeof(CommonResourceSetting))]
+[LuaBind(typeof(HResourceManager), Exclude = new[] { "Initialize" })]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]
@@ -47,6 +98,8 @@ namespace Framework;
 [LuaBind(typeof(Rect))]
 [LuaBind(typeof(RuntimePlatform))]
 [LuaBind(typeof(IEnumerator))]
+[LuaBind(typeof(Engine.UI.RawImage))]
+[LuaBind(typeof(Texture2D))]
 public static partial class LuaBindings
 {
 }

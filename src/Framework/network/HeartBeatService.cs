@@ -35,11 +35,7 @@ public sealed class HeartBeatService
         lastTime = clock();
     }
 
-    /// <summary>The heartbeat period in milliseconds.</summary>
-    public int Interval => interval;
-
-    /// <summary>Milliseconds since the last reset, as measured at the last tick.</summary>
-    public int Timeout => Volatile.Read(ref timeout);
+    internal int Timeout => Volatile.Read(ref timeout);
 
     internal bool Running
     {
@@ -94,7 +90,7 @@ public sealed class HeartBeatService
             Volatile.Write(ref timeout, elapsed);
             if (elapsed > 2L * interval)
             {
-                protocol.getTavrinClient().disconnect(DisconnectReason.eHeartBeatServiceTimeOut);
+                protocol.getTavrinClient().LinkLost(DisconnectReason.eHeartBeatServiceTimeOut);
                 stop();
                 return;
             }

@@ -44,7 +44,9 @@ public static partial class NetworkTools
     {
         var uri = ParseHttpUri(WithQuery(url, dic));
         var limit = timeOut;
-        using var stop = new CancellationTokenSource();
+        // Not disposed: the exchange may still be starting on a pool thread when a stopped routine ends,
+        // and a source without a timer holds nothing to release.
+        var stop = new CancellationTokenSource();
         var exchange = Task.Run(() => ExchangeAsync(uri, null, null, limit, failurePrefix: null, stop.Token));
         try
         {
@@ -59,18 +61,22 @@ public static partial class NetworkTools
         if (text != null) callback?.Invoke(text);
     }
 
-    // One request with a time-out over the whole exchange. Returns the reply text, "TimeOut", or the failure
-    // (failurePrefix + message, or the empty text without a prefix); null only when `stop` ended it.
-    // Nothing escapes: this runs on pool threads whose failures would otherwise vanish.
+    // One request with a time-out on its reply: from the start for a GET, from the end of the upload for a
+    // POST (a large upload is bounded by the client's own time-out instead). Returns the reply text,
+    // "TimeOut", or the failure (failurePrefix + message, or the empty text without a prefix); null only
+    // when `stop` ended it. Nothing escapes: this runs on pool threads whose failures would otherwise vanish.
     private static async Task<string?> ExchangeAsync(Uri uri, Body? body, CookieContainer? cookies, int limitMs,
         string? failurePrefix, CancellationToken stop = default)
     {
-        using var timer = new CancellationTokenSource(limitMs);
+        using var timer = new CancellationTokenSource();
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, stop);
+        Action? bodySent = null;
+        if (body == null) timer.CancelAfter(limitMs);
+        else bodySent = () => timer.CancelAfter(limitMs);
         try
         {
             var method = body == null ? HttpMethod.Get : HttpMethod.Post;
-            using var response = await SendAsync(method, uri, body, cookies, HttpCompletionOption.ResponseContentRead, linked.Token)
+            using var response = await SendAsync(method, uri, body, cookies, HttpCompletionOption.ResponseContentRead, linked.Token, bodySent)
                 .ConfigureAwait(false);
             var text = await ReadTextAsync(response, linked.Token).ConfigureAwait(false);
             DbgManager.L("请求完成");

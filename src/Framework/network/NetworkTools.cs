@@ -62,15 +62,16 @@ public static partial class NetworkTools
     // Sends one request and follows its redirects: 307 and 308 repeat the request, the others turn it into
     // a GET without body. Cookies set along the way go into `cookies` (when given) and back out with the
     // next hop. The caller owns the returned reply.
+    // `bodySent` runs once the body has been written out whole.
     private static async Task<HttpResponseMessage> SendAsync(HttpMethod method, Uri uri, Body? body,
-        CookieContainer? cookies, HttpCompletionOption completion, CancellationToken ct)
+        CookieContainer? cookies, HttpCompletionOption completion, CancellationToken ct, Action? bodySent = null)
     {
         for (var hop = 0; ; hop++)
         {
             using var request = new HttpRequestMessage(method, uri);
             if (body is { } b)
             {
-                var content = new ByteArrayContent(b.Bytes);
+                var content = new BodyContent(b.Bytes, bodySent);
                 content.Headers.TryAddWithoutValidation("Content-Type", b.ContentType);
                 request.Content = content;
             }
@@ -90,14 +91,29 @@ public static partial class NetworkTools
             }
             var next = RedirectTarget(response, uri);
             if (next == null || hop == MaxRedirects) return response;
-            response.Dispose();
             var status = (int)response.StatusCode;
+            response.Dispose();
             if (status != 307 && status != 308)
             {
                 if (method != HttpMethod.Head) method = HttpMethod.Get;
                 body = null;
             }
             uri = next;
+        }
+    }
+
+    private sealed class BodyContent(byte[] bytes, Action? sent) : ByteArrayContent(bytes)
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context, CancellationToken ct)
+        {
+            await base.SerializeToStreamAsync(stream, context, ct).ConfigureAwait(false);
+            sent?.Invoke();
+        }
+
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
+        {
+            await base.SerializeToStreamAsync(stream, context).ConfigureAwait(false);
+            sent?.Invoke();
         }
     }
 
@@ -114,25 +130,30 @@ public static partial class NetworkTools
         return target;
     }
 
-    // The body is read straight off the connection by the caller, without a buffered copy first.
     private static HttpResponseMessage Send(HttpMethod method, Uri uri, Body? body, CookieContainer? cookies = null) =>
         SendAsync(method, uri, body, cookies, HttpCompletionOption.ResponseHeadersRead, CancellationToken.None)
             .GetAwaiter().GetResult();
 
     // The whole body as text; a byte-order mark chooses the encoding and is dropped, UTF-8 otherwise.
     // An error status is a failure.
-    private static string ReadText(HttpResponseMessage response)
-    {
-        response.EnsureSuccessStatusCode();
-        using var reader = new StreamReader(response.Content.ReadAsStream(), utf8NoBom, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
+    private static string ReadText(HttpResponseMessage response) =>
+        ReadTextAsync(response, CancellationToken.None).GetAwaiter().GetResult();
 
     private static async Task<string> ReadTextAsync(HttpResponseMessage response, CancellationToken ct)
     {
         response.EnsureSuccessStatusCode();
-        var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var reader = new StreamReader(stream, utf8NoBom, detectEncodingFromByteOrderMarks: true);
-        return await reader.ReadToEndAsync(ct).ConfigureAwait(false);
+        return DecodeText(await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false));
+    }
+
+    // The byte-order marks a stream reader honours: UTF-8, UTF-32 and UTF-16 in either byte order.
+    private static string DecodeText(byte[] bytes)
+    {
+        ReadOnlySpan<byte> b = bytes;
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return utf8NoBom.GetString(b[3..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE, 0, 0])) return new UTF32Encoding(false, false).GetString(b[4..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0, 0, 0xFE, 0xFF])) return new UTF32Encoding(true, false).GetString(b[4..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) return Encoding.Unicode.GetString(b[2..]);
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return Encoding.BigEndianUnicode.GetString(b[2..]);
+        return utf8NoBom.GetString(b);
     }
 }

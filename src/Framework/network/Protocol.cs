@@ -10,8 +10,7 @@ namespace Framework;
 /// </summary>
 public sealed class Protocol
 {
-    private readonly MessageProtocol messageProtocol = new();
-    private volatile ProtocolState state = ProtocolState.start;
+    private int stateValue = (int)ProtocolState.start;
     private readonly Transporter transporter;
     private readonly HandShakeService handshake;
     private volatile HeartBeatService? heartBeatService;
@@ -27,17 +26,27 @@ public sealed class Protocol
         handshake = new HandShakeService(this);
     }
 
-    /// <summary>The protocol's current state.</summary>
-    public ProtocolState State => state;
+    internal ProtocolState State => state;
 
-    /// <summary>The heartbeat service, absent until <see cref="StartHeartBeat"/>.</summary>
-    public HeartBeatService? HeartBeat => heartBeatService;
+    // Read by the receive, heartbeat and main threads; closed, once set, is never overwritten.
+    private ProtocolState state
+    {
+        get => (ProtocolState)Volatile.Read(ref stateValue);
+        set => Volatile.Write(ref stateValue, (int)value);
+    }
+
+    private bool MoveState(ProtocolState from, ProtocolState to) =>
+        Interlocked.CompareExchange(ref stateValue, (int)to, (int)from) == (int)from;
+
+    internal HeartBeatService? HeartBeat => heartBeatService;
 
     /// <summary>Starts receiving, then sends the handshake with <paramref name="userData"/> as its body.</summary>
     public void start(byte[] userData, H_Action<LuaByteBuffer>? callback)
     {
-        // Handshaking before the package goes out: a quick reply on the receive thread must find it.
-        if (state == ProtocolState.start) state = ProtocolState.handshaking;
+        // A second start would put a second receive loop on the same stream. Handshaking is set
+        // before the package goes out: a quick reply on the receive thread must find it.
+        if (!MoveState(ProtocolState.start, ProtocolState.handshaking))
+            throw new InvalidOperationException("The handshake was already started: " + state);
         transporter.start();
         handshake.request(userData, callback);
     }
@@ -110,7 +119,7 @@ public sealed class Protocol
             case PackageType.PKG_HANDSHAKE:
                 if (state != ProtocolState.handshaking) return;
                 pc.AddMainThreadCallBack_Byte(processHandshakeData, body.ToArray());
-                state = ProtocolState.working;
+                MoveState(ProtocolState.handshaking, ProtocolState.working);
                 break;
             case PackageType.PKG_DATA:
                 if (state != ProtocolState.working) return;
@@ -128,7 +137,7 @@ public sealed class Protocol
                 heartBeatService?.resetTimeout();
                 break;
             case PackageType.PKG_KICK:
-                pc.disconnect(DisconnectReason.eServerKick);
+                pc.LinkLost(DisconnectReason.eServerKick);
                 close();
                 break;
         }
@@ -152,11 +161,11 @@ public sealed class Protocol
     public void processHandshakeData(byte[] data)
     {
         handshake.invokeCallback(data);
-        if (state != ProtocolState.closed) state = ProtocolState.working;
+        MoveState(ProtocolState.handshaking, ProtocolState.working);
     }
 
     /// <summary>Reports a disconnect to the owning client.</summary>
-    public void onDisconnect(DisconnectReason disconnectReason) => pc.disconnect(disconnectReason);
+    public void onDisconnect(DisconnectReason disconnectReason) => pc.LinkLost(disconnectReason);
 
     /// <summary>Closes the transporter, stops the heartbeat and makes the state closed for good.</summary>
     public void close()

@@ -67,9 +67,11 @@ public sealed partial class TavrinClient
                 }
                 socket = created;
             }
-            var args = new SocketAsyncEventArgs { RemoteEndPoint = new IPEndPoint(address, clientPort) };
-            args.Completed += (_, a) => OnConnectCompleted(created, a, callback);
-            if (!created.ConnectAsync(args)) OnConnectCompleted(created, args, callback);
+            // The connect blocks on a thread of its own instead of running as an asynchronous
+            // operation: a socket once used asynchronously stays non-blocking, and every later blocking
+            // receive would then wait through the runtime's event thread, a hop on each round trip.
+            var endPoint = new IPEndPoint(address, clientPort);
+            new Thread(() => CompleteConnect(created, endPoint, callback)) { IsBackground = true, Name = "Net-Connect completion" }.Start();
 
             timeoutEvent.WaitOne(timeoutMSec);
             bool timedOut;
@@ -87,11 +89,30 @@ public sealed partial class TavrinClient
         }
     }
 
-    private void OnConnectCompleted(Socket connecting, SocketAsyncEventArgs args, H_Action? callback)
+    private void CompleteConnect(Socket connecting, EndPoint endPoint, H_Action? callback)
+    {
+        var error = SocketError.Success;
+        try
+        {
+            connecting.Connect(endPoint);
+        }
+        catch (SocketException e)
+        {
+            error = e.SocketErrorCode;
+        }
+        catch (ObjectDisposedException)
+        {
+            // Closed by the time-out while connecting.
+            error = SocketError.OperationAborted;
+        }
+        OnConnectCompleted(connecting, error, callback);
+    }
+
+    private void OnConnectCompleted(Socket connecting, SocketError result, H_Action? callback)
     {
         try
         {
-            if (args.SocketError != SocketError.Success)
+            if (result != SocketError.Success)
             {
                 TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
                 Dispose();
@@ -122,7 +143,6 @@ public sealed partial class TavrinClient
         }
         finally
         {
-            args.Dispose();
             timeoutEvent.Set();
         }
     }
@@ -155,6 +175,14 @@ public sealed partial class TavrinClient
         // when the disconnect came from another thread.
         Dispose();
         callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
+    }
+
+    // The link's own reports (stream end, socket error, kick, heartbeat time-out) can race each other
+    // on the receive and timer threads; only the first one disconnects, and none after disposal.
+    internal void LinkLost(DisconnectReason reason)
+    {
+        if (Disposing || Interlocked.Exchange(ref linkLost, 1) != 0) return;
+        disconnect(reason);
     }
 
     /// <summary>

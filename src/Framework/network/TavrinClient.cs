@@ -38,6 +38,7 @@ public sealed partial class TavrinClient : MonoBehaviour
     private Protocol? protocol;
     private int disposedMark;
     private int disposing;
+    private int linkLost;
     private int reqId = 1;
     private readonly ManualResetEvent timeoutEvent = new(false);
 
@@ -79,8 +80,7 @@ public sealed partial class TavrinClient : MonoBehaviour
     // Set by the first disposal as it begins, so disposal runs once whichever thread comes first.
     private bool Disposing => Volatile.Read(ref disposing) != 0;
 
-    /// <summary>The registry key of this client.</summary>
-    public string Key => MakeKey(clientHost, clientPort);
+    internal string Key => MakeKey(clientHost, clientPort);
 
     internal Protocol? CurrentProtocol
     {

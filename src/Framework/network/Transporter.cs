@@ -18,7 +18,7 @@ public sealed class Transporter
     private readonly Socket? socket;
     private readonly H_Action<byte[]> messageProcesser;
     private readonly StateObject stateObject = new();
-    private volatile TransportState transportState = TransportState.readHead;
+    private int state = (int)TransportState.readHead;
     private readonly byte[] headBuffer = new byte[HeadLength];
     private byte[] buffer = Array.Empty<byte>();
     private int bufferOffset;
@@ -30,14 +30,9 @@ public sealed class Transporter
     // A length field is outside input: without a bound one head could make the client allocate 2 GiB.
     private readonly int maxPackageLength;
 
-    private readonly SocketAsyncEventArgs? receiveArgs;
-    private readonly SocketAsyncEventArgs? sendArgs;
-
-    // Sends come from the main thread and the heartbeat thread; one send is in flight at a time and the
-    // rest wait here in call order, so the bytes of two packages never interleave on the stream.
+    // Sends come from the main thread and the heartbeat thread; each package is written whole under
+    // this lock, so the bytes of two packages never interleave on the stream.
     private readonly object sendGate = new();
-    private readonly Queue<byte[]> sendQueue = new();
-    private bool sending;
 
     /// <summary>Makes a transporter on a connected socket; state readHead.</summary>
     public Transporter(Socket socket, H_Action<byte[]> processer)
@@ -50,14 +45,6 @@ public sealed class Transporter
         : this(processer, maxPackageLength)
     {
         this.socket = socket;
-        receiveArgs = new SocketAsyncEventArgs();
-        receiveArgs.SetBuffer(stateObject.buffer, 0, StateObject.BufferSize);
-        receiveArgs.Completed += (_, args) =>
-        {
-            if (HandleReceive(args)) receive();
-        };
-        sendArgs = new SocketAsyncEventArgs();
-        sendArgs.Completed += (_, args) => OnSendCompleted(args);
     }
 
     // Without a socket: only the byte-processing step works, fed by the caller.
@@ -67,69 +54,71 @@ public sealed class Transporter
         this.maxPackageLength = maxPackageLength;
     }
 
-    /// <summary>The current state of the byte-processing step.</summary>
-    public TransportState State => transportState;
+    internal TransportState State => transportState;
 
-    /// <summary>Starts the receive loop.</summary>
-    public void start() => receive();
-
-    /// <summary>Posts asynchronous receives of up to 1024 bytes until one is pending or the loop ends.</summary>
-    public void receive()
+    private TransportState transportState
     {
-        if (socket is null || receiveArgs is null) return;
+        get => (TransportState)Volatile.Read(ref state);
+        set => Volatile.Write(ref state, (int)value);
+    }
+
+    /// <summary>Starts the receive loop on a thread of its own.</summary>
+    public void start()
+    {
+        if (socket is null) return;
+        // A thread that blocks in the receive wakes straight on the data: a completion handed through
+        // the thread pool would add a hop to every round trip.
+        new Thread(receive) { IsBackground = true, Name = "Net-Receive" }.Start();
+    }
+
+    // Receives up to 1024 bytes at a time and processes them until the stream ends, an error occurs or
+    // the transporter closes. Only start() runs it: two readers on one stream would tear packages apart.
+    private void receive()
+    {
+        if (socket is null) return;
         while (transportState != TransportState.closed)
         {
-            bool pending;
+            int count;
             try
             {
-                pending = socket.ReceiveAsync(receiveArgs);
+                count = socket.Receive(stateObject.buffer, 0, StateObject.BufferSize, SocketFlags.None);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
                 ReportSocketError(e.Message);
                 return;
             }
-            if (pending || !HandleReceive(receiveArgs)) return;
+            if (!HandleReceive(count)) return;
         }
     }
 
-    /// <summary>Queues one whole package for sending; nothing once closed.</summary>
+    /// <summary>Sends one whole package; nothing once closed. A socket error is reported as a disconnect.</summary>
     public void send(byte[] buffer)
     {
         if (socket is null) return;
+        Exception? failure = null;
         lock (sendGate)
         {
             if (transportState == TransportState.closed) return;
-            if (sending)
+            try
             {
-                sendQueue.Enqueue(buffer);
-                return;
+                var sent = 0;
+                while (sent < buffer.Length) sent += socket.Send(buffer, sent, buffer.Length - sent, SocketFlags.None);
             }
-            sending = true;
-        }
-        try
-        {
-            SendFrom(buffer, 0);
-        }
-        catch
-        {
-            lock (sendGate)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
-                sending = false;
-                sendQueue.Clear();
+                failure = e;
             }
-            throw;
         }
+        if (failure is not null) ReportSocketError(failure.Message);
     }
 
     /// <summary>Ends processing, receiving and sending; the socket itself is the owner's to close.</summary>
     public void close()
     {
-        lock (sendGate)
-        {
-            transportState = TransportState.closed;
-            sendQueue.Clear();
-        }
+        // Not under the send lock: a send blocked on a peer that stopped reading must not hold up
+        // the close that ends it.
+        transportState = TransportState.closed;
     }
 
     /// <summary>
@@ -141,9 +130,9 @@ public sealed class Transporter
     {
         while (true)
         {
-            var state = transportState;
-            if (state == TransportState.closed) return;
-            if (state == TransportState.readHead)
+            var current = transportState;
+            if (current == TransportState.closed) return;
+            if (current == TransportState.readHead)
             {
                 var need = HeadLength - bufferOffset;
                 var available = limit - offset;
@@ -186,26 +175,17 @@ public sealed class Transporter
                 pkgLength = 0;
                 messageProcesser(package);
                 // The processor may have closed the transport (a kick); that mark must stay.
-                lock (sendGate)
-                {
-                    if (transportState != TransportState.closed) transportState = TransportState.readHead;
-                }
+                Interlocked.CompareExchange(ref state, (int)TransportState.readHead, (int)TransportState.readBody);
                 if (offset >= limit) return;
             }
         }
     }
 
-    // True when the loop should post the next receive. No exception leaves here: a failure of the
-    // processor ends the link with a report instead of leaving it silent until the heartbeat gives up.
-    private bool HandleReceive(SocketAsyncEventArgs args)
+    // True when the loop should go on. No exception leaves here: a failure of the processor ends the
+    // link with a report instead of leaving it silent until the heartbeat gives up.
+    private bool HandleReceive(int count)
     {
         if (transportState == TransportState.closed) return false;
-        if (args.SocketError != SocketError.Success)
-        {
-            ReportSocketError(new SocketException((int)args.SocketError).Message);
-            return false;
-        }
-        var count = args.BytesTransferred;
         if (count == 0)
         {
             Disconnect(DisconnectReason.eSocketPackError);
@@ -221,63 +201,6 @@ public sealed class Transporter
             return false;
         }
         return transportState != TransportState.closed;
-    }
-
-    private void SendFrom(byte[] package, int offset)
-    {
-        var args = sendArgs!;
-        while (true)
-        {
-            args.SetBuffer(package, offset, package.Length - offset);
-            if (socket!.SendAsync(args)) return;
-            if (!AfterSend(args, out package, out offset)) return;
-        }
-    }
-
-    private void OnSendCompleted(SocketAsyncEventArgs args)
-    {
-        try
-        {
-            if (AfterSend(args, out var package, out var offset)) SendFrom(package, offset);
-        }
-        catch (Exception e)
-        {
-            lock (sendGate) sending = false;
-            ReportSocketError(e.Message);
-        }
-    }
-
-    // Picks what to send next: the rest of a partly sent package, then the queue in order.
-    private bool AfterSend(SocketAsyncEventArgs args, out byte[] package, out int offset)
-    {
-        package = args.Buffer!;
-        offset = 0;
-        if (args.SocketError != SocketError.Success)
-        {
-            lock (sendGate)
-            {
-                sending = false;
-                sendQueue.Clear();
-            }
-            ReportSocketError(new SocketException((int)args.SocketError).Message);
-            return false;
-        }
-        var sentTo = args.Offset + args.BytesTransferred;
-        if (sentTo < package.Length && transportState != TransportState.closed)
-        {
-            offset = sentTo;
-            return true;
-        }
-        lock (sendGate)
-        {
-            if (transportState == TransportState.closed || sendQueue.Count == 0)
-            {
-                sending = false;
-                return false;
-            }
-            package = sendQueue.Dequeue();
-            return true;
-        }
     }
 
     private void ReportSocketError(string text)

@@ -40,7 +40,6 @@ public static class ResourceConst
 
     private static string? lookupBaseUrl;
     private static string? defaultWebUrl;
-    private static string? dataPath;
 
     /// <summary>The lookup service's base address: a setting, the <see cref="LookupOption"/> option, or the built-in one.</summary>
     public static string LookupBaseUrl
@@ -57,10 +56,10 @@ public static class ResourceConst
     }
 
     /// <summary>The writable data folder holding the bundles, "files.txt" and "version.txt"; ends in "/".</summary>
-    public static string DataPath => dataPath ??= Application.persistentDataPath + "/PackData/";
+    public static string DataPath => Util.DataPath;
 
     /// <summary>The package's shipped-resources folder; ends in "/".</summary>
-    public static string AppContentPath => Application.streamingAssetsPath + "/";
+    public static string AppContentPath => Util.AppContentPath();
 
     /// <summary>
     /// The resource host's base address for this platform, asked of the lookup service by a blocking POST on
@@ -107,10 +106,11 @@ public static class ResourceConst
         _ => "",
     };
 
-    // "--name value" or "--name=value" from the process's command line.
-    private static string? CommandLineValue(string name)
+    private static string? CommandLineValue(string name) => CommandLineValue(Environment.GetCommandLineArgs(), name);
+
+    /// <summary>The value of "--name value" or "--name=value" in <paramref name="args"/> (the first is the program), or null.</summary>
+    internal static string? CommandLineValue(string[] args, string name)
     {
-        var args = Environment.GetCommandLineArgs();
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == name && i + 1 < args.Length) return args[i + 1];
@@ -119,7 +119,7 @@ public static class ResourceConst
         return null;
     }
 
-    /// <summary>Back to the defaults: switches, settings re-read from the command line, data folder recomputed.</summary>
+    /// <summary>Back to the defaults: switches, and settings re-read from the command line.</summary>
     internal static void ResetForTests()
     {
         DebugMode = false;
@@ -127,6 +127,5 @@ public static class ResourceConst
         ResourceBundleMode = true;
         lookupBaseUrl = null;
         defaultWebUrl = null;
-        dataPath = null;
     }
 }

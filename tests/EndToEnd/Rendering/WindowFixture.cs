@@ -2,7 +2,7 @@ using Engine;
 
 namespace EndToEnd.Rendering;
 
-/// <summary>One hidden window for the device tests of this process (raylib allows one).</summary>
+/// <summary>One hidden window for the device tests of this process (raylib allows one); its tests share the engine's state, so they run one at a time.</summary>
 public sealed class WindowFixture : IDisposable
 {
     private readonly RaylibHostWindow? _window;

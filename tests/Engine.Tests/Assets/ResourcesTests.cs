@@ -39,6 +39,27 @@ public class ResourcesTests : ResourcesTestBase
     }
 
     [Fact]
+    public void Atlases_materials_and_folders_load_from_their_documents()
+    {
+        Write("UI/icons/gold.png", Picture);
+        Write("UI/sheet.png", Picture);
+        Write("SpriteAtlas/Common.json", "{\"sprites\": [\"UI/icons/gold\", {\"name\": \"corner\", \"texture\": \"UI/sheet\", \"rect\": {\"x\": 1, \"y\": 1, \"width\": 2, \"height\": 1}}]}");
+        Write("Materials/Glow.json", "{\"shader\": \"Sprites/Default\", \"colors\": {\"_Color\": [1, 0, 0, 1]}, \"textures\": {\"_MainTex\": {\"asset\": \"UI/sheet\"}}}");
+
+        var atlas = Resources.Load<SpriteAtlas>("SpriteAtlas/Common")!;
+        var material = Resources.Load<Material>("Materials/Glow")!;
+
+        Assert.Equal(("Common", 2), (atlas.name, atlas.spriteCount));
+        Assert.Same(Resources.Load<Sprite>("UI/icons/gold"), atlas.GetSprite("gold"));
+        Assert.Equal((new Rect(1, 1, 2, 1), "Common"), (atlas.GetSprite("corner")!.rect, atlas.GetSprite("corner")!.atlasName));
+        Assert.Equal(("Sprites/Default", new Color(1, 0, 0, 1)), (material.shaderName, material.color));
+        Assert.Same(Resources.Load<Texture2D>("UI/sheet"), material.mainTexture);
+        Assert.Equal(new[] { "sheet" }, Resources.LoadAll<Texture2D>("UI").Select(t => t.name));
+        Assert.Equal(new[] { "gold" }, Resources.LoadAll<Texture2D>("ui/ICONS").Select(t => t.name));
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
     public void A_text_asset_keeps_its_bytes_and_reads_its_text_without_the_byte_order_mark()
     {
         var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("print('你好')\n")).ToArray();

@@ -16,7 +16,7 @@ public class TemplateTests : ResourcesTestBase
               "items": [{"ref": "Enemy/Body"}, {"ref": "Enemy/Body/Gun#0"}],
               "icon": {"asset": "UI/pic", "type": "Texture2D"},
               "values": [1, 2, 3], "offset": [1, 2, 3], "tint": {"r": 1, "g": 0.5, "b": 0, "a": 1},
-              "mode": "Fast", "hidden": 4.5, "stats": {"hp": 10, "tags": ["x"]},
+              "mode": "Fast", "hidden": 4.5, "stats": {"hp": 10, "tags": ["x"]}, "mask": 32,
               "onFire": [{"target": {"ref": "Enemy/Body#1"}, "method": "Count", "argument": 2}]
             }},
             {"type": "NoSuchComponent", "fields": {"x": 1}}
@@ -52,6 +52,7 @@ public class TemplateTests : ResourcesTestBase
         Assert.Equal(new Vector3(0, 1, 0), body.localPosition);
         Assert.Equal((new Vector3(1, 2, 3), new Color(1, 0.5f, 0, 1), Mode.Fast, 4.5f), (root.offset, root.tint, root.mode, root.Hidden));
         Assert.Same(Resources.Load<Texture2D>("UI/pic"), root.icon);
+        Assert.Equal(32, root.mask.value);
         Assert.Equal(2, template.GetComponents<Component>().Length);
         var warning = Assert.Single(Log.Messages(LogType.Warning));
         Assert.Contains("Enemy.json", warning);
@@ -231,6 +232,7 @@ public sealed class Linker : MonoBehaviour
     public Vector3 offset;
     public Color tint;
     public Mode mode;
+    public LayerMask mask;
     public Stats stats = new();
     public EngineEvent onFire = new();
     [SerializeField] private float hidden;

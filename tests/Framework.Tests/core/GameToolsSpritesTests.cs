@@ -14,6 +14,7 @@ public sealed class GameToolsSpritesTests : IDisposable
         Resources.ResetForTests();
         Resources.RootFolder = resources.FullName;
         HResourceManager.ResetForTests();
+        ResourceConst.ResourceBundleMode = false;
         Directory.CreateDirectory(Path.Combine(resources.FullName, "Sprite"));
         PngWriter.Write(Path.Combine(resources.FullName, "Sprite", "a.png"), 1, 1, [255, 0, 0, 255]);
         PngWriter.Write(Path.Combine(resources.FullName, "Sprite", "b.png"), 1, 1, [0, 255, 0, 255]);
@@ -29,6 +30,7 @@ public sealed class GameToolsSpritesTests : IDisposable
 
     public void Dispose()
     {
+        ResourceConst.ResourceBundleMode = true;
         HResourceManager.ResetForTests();
         Resources.ResetForTests();
         frames.Dispose();

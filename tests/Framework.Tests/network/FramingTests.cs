@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace Framework.Tests.network;
 
 /// <summary>The transporter's byte-processing step, fed chunk by chunk without a socket.</summary>
@@ -99,5 +102,57 @@ public sealed class FramingTests
 
         Assert.Single(delivered);
         Assert.Equal(TransportState.closed, transporter.State);
+    }
+}
+
+/// <summary>The transporter's receive loop on a real loopback socket.</summary>
+public sealed class TransporterTests
+{
+    private static (Socket Client, Socket Server) Pair()
+    {
+        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(1);
+        var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        client.Connect(listener.LocalEndPoint!);
+        return (client, listener.Accept());
+    }
+
+    public static TheoryData<string, DisconnectReason> Endings => new()
+    {
+        { "processor throws", DisconnectReason.eSocketError },
+        { "peer closes", DisconnectReason.eSocketPackError },
+        { "broken head", DisconnectReason.eSocketPackError },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void The_receive_loop_ends_with_a_report_instead_of_falling_silent(string ending, DisconnectReason expected)
+    {
+        var (client, server) = Pair();
+        using var _ = client;
+        using var __ = server;
+        var reported = new TaskCompletionSource<DisconnectReason>();
+        var transporter = new Transporter(client, _ => throw new InvalidOperationException("processor failed"))
+        {
+            onDisconnect = r => reported.TrySetResult(r),
+        };
+        transporter.start();
+
+        switch (ending)
+        {
+            case "processor throws":
+                server.Send(PackageProtocol.encode(PackageType.PKG_HEARTBEAT));
+                break;
+            case "peer closes":
+                server.Shutdown(SocketShutdown.Both);
+                break;
+            case "broken head":
+                server.Send(Convert.FromHexString("02FFFFFFFF"));
+                break;
+        }
+
+        Assert.True(reported.Task.Wait(5000), ending);
+        Assert.Equal(expected, reported.Task.Result);
     }
 }

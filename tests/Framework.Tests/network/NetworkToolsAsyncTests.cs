@@ -99,6 +99,20 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
         Assert.Equal(["TimeOut"], calls);
     }
 
+    [Fact]
+    public void HttpPostAsync_counts_the_time_out_from_the_end_of_the_upload()
+    {
+        // Larger than the loopback socket buffers, so the upload itself lasts until the peer reads it.
+        var big = Path.Combine(fx.Folder, "big.bin");
+        File.WriteAllBytes(big, new byte[16 << 20]);
+        using var peer = new RawHttpPeer(waitBeforeBody: TimeSpan.FromMilliseconds(4 * TestTimeOut));
+        NetworkTools.HttpPostAsync(peer.Url, new Dictionary<string, string>(), new Dictionary<string, string> { ["f"] = big }, Record);
+
+        DrainUntilCalled();
+
+        Assert.Equal(["ok"], calls);
+    }
+
     [Theory]
     [InlineData("not a url")]
     [InlineData("ftp://127.0.0.1/x")]

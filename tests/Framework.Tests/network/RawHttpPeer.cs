@@ -13,8 +13,12 @@ internal sealed class RawHttpPeer : IDisposable
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Task<RawRequest> received;
 
-    public RawHttpPeer()
+    private readonly TimeSpan waitBeforeBody;
+
+    /// <summary>A peer that waits <paramref name="waitBeforeBody"/> after the headers before it reads the body.</summary>
+    public RawHttpPeer(TimeSpan waitBeforeBody = default)
     {
+        this.waitBeforeBody = waitBeforeBody;
         listener.Start();
         received = Task.Run(AcceptOneAsync);
     }
@@ -49,6 +53,7 @@ internal sealed class RawHttpPeer : IDisposable
         }
         var length = int.Parse(headers.GetValueOrDefault("Content-Length", "0"), System.Globalization.CultureInfo.InvariantCulture);
         var bodyStart = headEnd + 4;
+        if (waitBeforeBody > TimeSpan.Zero) await Task.Delay(waitBeforeBody);
         while (buffer.Length < bodyStart + length)
         {
             var n = await stream.ReadAsync(chunk);

@@ -49,8 +49,7 @@ public sealed class TavrinClientTests
         link.Pump(() => link.Log.Contains("push B 9"));
 
         // The heartbeat runs: the server sees heartbeats and its answers keep the link up.
-        link.Session.WaitForPackage(p => p.Type == Wire.Heartbeat);
-        link.Session.WaitForPackage(p => p.Type == Wire.Heartbeat && link.Session.Received.Count(q => q.Type == Wire.Heartbeat) >= 3);
+        link.Session.WaitForPackages(p => p.Type == Wire.Heartbeat, 3);
         link.Frames.Step(1f / 60f);
         Assert.Equal(NetWorkState.CONNECTED, link.Client.netWorkState);
 
@@ -244,7 +243,7 @@ public sealed class TavrinClientTests
         using var link = NetLink.Open();
         link.Client.notify(5, [0xAB]);
         link.Client.notify(-1, []);
-        var sent = link.Session.WaitForPackage(p => p.Type == Wire.Data && p.Body.Length == 5);
+        link.Session.WaitForPackages(p => p.Type == Wire.Data, 2);
         Assert.Equal(["0105000000AB", "01FFFFFFFF"], link.Session.Received.Where(p => p.Type == Wire.Data).Select(p => Convert.ToHexString(p.Body)));
         Assert.Equal(1, link.Client.NextRequestId);
     }
@@ -332,7 +331,7 @@ public sealed class TavrinClientTests
     }
 
     [Fact]
-    public void Connect_refuses_bytes_that_are_no_handshake_and_clients_that_are_not_connected()
+    public void Connect_refuses_bytes_that_are_no_handshake_clients_that_are_not_connected_and_a_second_handshake()
     {
         using var link = new NetLink();
         var log = link.Frames.Log;
@@ -341,5 +340,11 @@ public sealed class TavrinClientTests
         Assert.False(link.Client.connect(Convert.FromHexString("1205616263"), null));
         Assert.Equal(2, log.Infos.Count);
         Assert.Empty(link.Session.Received);
+
+        link.Handshake();
+        // A second handshake would start a second receive loop on the same stream.
+        Assert.False(link.Client.connect(Array.Empty<byte>(), null));
+        Assert.Equal(3, log.Infos.Count);
+        Assert.Single(link.Session.Received, p => p.Type == Wire.Handshake);
     }
 }

@@ -25,6 +25,7 @@ public sealed class ResourceConstTests : IClassFixture<HostFixture>, IDisposable
         fx.Host.LookupReply = null;
         ResourceConst.ResetForTests();
         EngineHost.ResetForTests();
+        Util.Init();
     }
 
     [Theory]
@@ -76,10 +77,31 @@ public sealed class ResourceConstTests : IClassFixture<HostFixture>, IDisposable
         Assert.Equal(Fallback + ResourceConst.PlatformFolder(platform), ResourceConst.ResolveWebUrl("", platform));
     }
 
+    [Theory]
+    [InlineData(new[] { "client", "--reshost-lookup", "http://127.0.0.1:7" }, "http://127.0.0.1:7")]
+    [InlineData(new[] { "client", "--reshost-lookup=http://127.0.0.1:7" }, "http://127.0.0.1:7")]
+    [InlineData(new[] { "--reshost-lookup", "client" }, null)]
+    [InlineData(new[] { "client", "--reshost-lookup" }, null)]
+    [InlineData(new[] { "client", "--reshost-default", "https://127.0.0.1/RQ/" }, null)]
+    public void Lookup_base_can_come_from_the_command_line(string[] args, string? expected)
+    {
+        Assert.Equal(expected, ResourceConst.CommandLineValue(args, ResourceConst.LookupOption));
+    }
+
+    [Fact]
+    public void Settings_default_to_the_built_in_addresses()
+    {
+        ResourceConst.ResetForTests();
+        Assert.Equal((ResourceConst.DefaultLookupBaseUrl, ResourceConst.DefaultResourceHostUrl),
+            (ResourceConst.LookupBaseUrl, ResourceConst.DefaultWebUrl));
+        Assert.EndsWith("/RQ/", ResourceConst.DefaultResourceHostUrl);
+    }
+
     [Fact]
     public void Folders_end_in_a_slash_under_the_engine_paths()
     {
         Application.SetPersistentDataPath(fx.Folder);
+        Util.Init();
         Assert.Equal(fx.Folder + "/PackData/", ResourceConst.DataPath);
         Assert.Equal(Application.streamingAssetsPath + "/", ResourceConst.AppContentPath);
         Assert.Equal((".png", "StreamingAssets"), (ResourceConst.ExtName, ResourceConst.AssetDir));

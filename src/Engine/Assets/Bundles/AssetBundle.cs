@@ -132,8 +132,12 @@ public sealed class AssetBundle : EngineObject
         if (unloadAllLoadedObjects)
             foreach (var asset in _loaded.Values.Distinct()) DestroyImmediate(asset);
         _loaded.Clear();
-        lock (_gate) _archive.Dispose();
-        MarkDestroyed();
+        // Marked first, under the lock, so a worker still reading sees a gone bundle instead of a closed archive.
+        lock (_gate)
+        {
+            MarkDestroyed();
+            _archive.Dispose();
+        }
     }
 
     /// <summary>The asset of a loaded bundle whose resource path is <paramref name="path"/>, or null.</summary>
@@ -248,7 +252,10 @@ public sealed class AssetBundle : EngineObject
     // a template as one of its top object's components, settings as their own class.
     private static bool Fits(BundleItem item, Type requested)
     {
-        if (item.Type == "Settings") return typeof(ScriptableObject).IsAssignableFrom(requested) || requested == typeof(EngineObject);
+        // Settings are JSON text until a settings class is asked for.
+        if (typeof(ScriptableObject).IsAssignableFrom(requested) && requested != typeof(ScriptableObject))
+            return item.Type is "Settings" or "TextAsset" && item.Entry.FullName.EndsWith(".json", StringComparison.OrdinalIgnoreCase);
+        if (item.Type == "Settings") return requested == typeof(EngineObject);
         var declared = item.Type == "AssetBundleManifest" ? typeof(AssetBundleManifest) : TypeRegistry.FindAssetType(item.Type);
         if (declared is null) return false;
         if (requested.IsAssignableFrom(declared)) return true;

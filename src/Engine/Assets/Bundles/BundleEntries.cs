@@ -33,7 +33,7 @@ internal static class BundleEntries
             }
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException or ObjectDisposedException)
         {
             error = $"entry \"{entry.FullName}\" cannot be read: {e.Message}";
             return false;

@@ -9,6 +9,9 @@ public static class Debug
     private static volatile ILogSink[] _sinks = { new ConsoleLogSink() };
     private static readonly object Gate = new();
 
+    /// <summary>The logger switch: while false, nothing is written to any sink.</summary>
+    public static bool logEnabled { get; set; } = true;
+
     public static void Log(object? message, object? context = null) => Write(LogType.Log, message, context);
 
     public static void LogWarning(object? message, object? context = null) => Write(LogType.Warning, message, context);
@@ -21,6 +24,7 @@ public static class Debug
     /// <summary>Writes one line of the given severity to every sink.</summary>
     public static void Write(LogType type, object? message, object? context = null)
     {
+        if (!logEnabled) return;
         var text = message?.ToString() ?? "Null";
         foreach (var sink in _sinks)
         {
@@ -43,5 +47,6 @@ public static class Debug
     internal static void ResetForTests()
     {
         lock (Gate) _sinks = new ILogSink[] { new ConsoleLogSink() };
+        logEnabled = true;
     }
 }

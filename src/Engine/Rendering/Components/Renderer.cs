@@ -19,8 +19,5 @@ public abstract class Renderer : Behaviour
         set => _sortingOrder = value;
     }
 
-    /// <summary>Whether the renderer is enabled and its object active.</summary>
-    public bool isVisible => isActiveAndEnabled;
-
     internal abstract void Draw(RenderContext context);
 }

@@ -20,9 +20,6 @@ public sealed class RaylibHostWindow : IHostWindow
 
     internal RaylibRenderDevice Device { get; }
 
-    /// <summary>True while the window is open.</summary>
-    public bool IsOpen => _open;
-
     public bool ShouldClose => !_open || Raylib.WindowShouldClose();
 
     public int Width => _open ? Raylib.GetScreenWidth() : 0;

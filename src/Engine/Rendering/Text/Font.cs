@@ -20,12 +20,5 @@ public sealed class Font : EngineObject
 
     internal FontFallbackChain Chain { get; }
 
-    /// <summary>Whether some font of the chain has a glyph for <paramref name="codepoint"/>.</summary>
-    public bool HasCharacter(int codepoint)
-    {
-        var face = Chain.FaceFor(codepoint);
-        return face >= 0 && Chain.Face(face)!.HasGlyph(codepoint);
-    }
-
     internal static void ResetForTests() => _default = null;
 }

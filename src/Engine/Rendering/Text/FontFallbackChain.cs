@@ -37,9 +37,6 @@ public sealed class FontFallbackChain
         (new[] { "DejaVuSans.ttf" }, "fonts-dejavu-core"),
         (new[] { "DroidSansFallbackFull.ttf", "DroidSansFallback.ttf" }, "fonts-droid-fallback"));
 
-    /// <summary>Number of fonts in the chain (found or not).</summary>
-    public int Count => _faces.Length;
-
     /// <summary>The font at a place in the chain, or null when its file is missing.</summary>
     public TrueTypeFont? Face(int index)
     {

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Engine.Tests.Rendering.Text;
 
-[Collection(LogCollection.Name)]
+[Collection(EngineCollection.Name)]
 public class TextLayoutTests
 {
     private static readonly FontFallbackChain Chain = FontFallbackChain.System;

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Engine;
+
+namespace Framework;
+
+public partial class UpdateManager
+{
+    /// <summary>Set true once the resource manager has been initialised at the end of the update.</summary>
+    public static bool Initialize;
+
+    /// <summary>The check's verdict: the package's resources must be copied to the data folder.</summary>
+    public static bool needExtract = true;
+
+    /// <summary>Decides whether the package's resources must be extracted; sets <see cref="needExtract"/>.</summary>
+    public static IEnumerator CheckLocalResources()
+    {
+        needExtract = false;
+        var data = ResourceConst.DataPath;
+        if (!Directory.Exists(data) || !Directory.Exists(data + "lua/") || ReadText(data + "files.txt") == null
+            || ReadText(data + "version.txt") == null || ResourceConst.DebugMode)
+        {
+            DbgManager.Log("关键文件缺失或者DebugMode开启,需要进入释放资源流程");
+            needExtract = true;
+            yield break;
+        }
+
+        var package = ReadVersion(ResourceConst.AppContentPath + "version.txt", "检查必要资源流程___对比in版本文件时发生错误,错误信息:");
+        var local = ReadVersion(data + "version.txt", "检查必要资源流程___对比out版本文件时发生错误,错误信息:");
+        if (local < package)
+        {
+            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本更高,开始进行释放流程.", package, local);
+            needExtract = true;
+            yield break;
+        }
+        if (local != package)
+            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本低,无需释放.", package, local);
+        else
+            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本一致,无需释放.", package, package);
+
+        var list = ReadText(data + "files.txt");
+        if (list == null) yield break;
+        var lines = list.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var first = lines[i].Split('|')[0];
+            if (first.Length == 0) continue;
+            if (!IsInsideFolder(first) || !File.Exists(data + first))
+            {
+                DbgManager.Log("检查必要资源流程___本地文件缺失,需要进行释放流程.\n" + data + first);
+                needExtract = true;
+                yield break;
+            }
+            if ((i & 7) == 0) yield return GameTools.WaitForOneFrame;
+        }
+    }
+
+    /// <summary>Replaces the data folder with a copy of the package's resources, file by file from its "files.txt".</summary>
+    public static IEnumerator ExtractResource()
+    {
+        var extract = (LocalizationTools.GetTranslation("Pre/Pre_UI_Start_ExtractFile") ?? "") + ":";
+        var extracting = LocalizationTools.GetTranslation("Pre/Pre_UI_Start_ExtractingFile") ?? "";
+        var data = ResourceConst.DataPath;
+        var package = ResourceConst.AppContentPath;
+
+        UIHelper.UpdatePropress((LocalizationTools.GetTranslation("Pre/Pre_UI_Start_StartExtractFile") ?? "") + "..", extract, 0, false, 0);
+        if (Directory.Exists(data))
+        {
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (Exception e)
+            {
+                DbgManager.LogError(e.ToString());
+                yield break;
+            }
+        }
+        yield return GameTools.WaitForOneFrame;
+
+        Directory.CreateDirectory(data);
+        yield return GameTools.WaitForOneFrame;
+
+        CopyIfReadable(package + "version.txt", data + "version.txt");
+        var fileList = CopyIfReadable(package + "files.txt", data + "files.txt");
+        yield return GameTools.WaitForOneFrame;
+        if (fileList == null) yield break;
+
+        UIHelper.UpdatePropress(extracting + "..", extract, 10, false, 0);
+        yield return GameTools.WaitForOneFrame;
+
+        var lines = Encoding.UTF8.GetString(fileList).Split('\n');
+        var step = 90f / lines.Length;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split('|');
+            if (fields.Length < 3) continue;
+            UIHelper.UpdatePropress(string.Format(CultureInfo.InvariantCulture, "{0}({1}/{2})..", extracting, i + 1, lines.Length), extract, 10 + step * i, false, 0);
+            // A list entry that would leave the data folder is skipped: the package describes its own files only.
+            if (IsInsideFolder(fields[0]))
+            {
+                var target = data + fields[0];
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                var bytes = ReadBytes(package + fields[0]);
+                if (bytes != null) CopyFile(bytes, target);
+            }
+            else
+            {
+                DbgManager.LogError("文件路径不合法:" + fields[0]);
+            }
+            if (i % 3 == 0) yield return GameTools.WaitForOneFrame;
+        }
+    }
+
+    /// <summary>
+    /// Brings the data folder up to date and initialises the resource manager. This build has no resource
+    /// host to compare with: with the update switch on it says so and goes on with the local resources.
+    /// </summary>
+    public IEnumerator UpdateResource()
+    {
+        if (ResourceConst.UpdateMode)
+            DbgManager.LogWarning("热更新未接入: 使用本地资源继续启动");
+        yield return GameTools.StartSliceCoroutine(OnResourceInited());
+    }
+
+    /// <summary>Initialises the resource manager and marks the update done.</summary>
+    public IEnumerator OnResourceInited()
+    {
+        yield return GameTools.StartSliceCoroutine(HResourceManager.Instance.Initialize());
+        Initialize = true;
+    }
+
+    /// <summary>Writes the bytes to <paramref name="outfile"/>, replacing any file there.</summary>
+    public static void CopyFile(byte[] bytes, string outfile)
+    {
+        if (File.Exists(outfile)) File.Delete(outfile);
+        File.WriteAllBytes(outfile, bytes);
+    }
+
+    private static byte[]? CopyIfReadable(string source, string target)
+    {
+        var bytes = ReadBytes(source);
+        if (bytes == null)
+        {
+            DbgManager.Log("不存在文件:" + source);
+            return null;
+        }
+        CopyFile(bytes, target);
+        return bytes;
+    }
+
+    private static long ReadVersion(string path, string errorPrefix)
+    {
+        var text = ReadText(path);
+        if (text == null) return 0;
+        var lines = text.Split('\n');
+        try
+        {
+            return long.Parse(lines[1].Split('|')[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            DbgManager.LogError(errorPrefix + e.Message);
+            return 0;
+        }
+    }
+
+    private static bool IsInsideFolder(string relative) =>
+        relative.Length > 0 && !Path.IsPathRooted(relative) && !relative.Contains('\\')
+        && relative.Split('/').All(segment => segment is not ("" or "." or ".."));
+
+    private static string? ReadText(string path) => ReadBytes(path) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+
+    private static byte[]? ReadBytes(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Framework;
+
+/// <summary>The table editor draws the field without its label.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public class CHideLabelAttribute : Attribute
+{
+}

@@ -1,0 +1,45 @@
+using System.Collections;
+
+namespace Framework;
+
+/// <summary>
+/// The game's form: every node field; network and Lua tables are written and read in the compact
+/// client form, every other table as a plain JSON array.
+/// </summary>
+public class Json_ClientSerializationMehtod : Json_SerializationMethodBase
+{
+    public override string MethodName => "Client";
+
+    public override string Serialize(List<object> dataList)
+    {
+        if (dataList.Count > 0 && dataList[0] != null && CompactClientForm.IsCompactType(dataList[0].GetType()))
+            return CompactClientForm.Write(dataList.Cast<ConfigDataBase>(), row => Common_CreatJsonData(row));
+        return PlainArray(dataList, null);
+    }
+
+    public byte[]? ToObjectByte() => null;
+
+    public override object? DeSerialize(string text, Type type, bool hasID, string key) =>
+        throw new NotImplementedException();
+
+    public override Dictionary<int, T> DeSerialize<T>(string text, List<int>? idList)
+    {
+        if (CompactClientForm.IsCompactType(typeof(T)))
+            return CompactClientForm.Read<T>(text);
+
+        var result = new Dictionary<int, T>();
+        var records = HSerializationTool.DeserializationToArray<T>(text, typeof(T), HSerializationType.Json, true);
+        if (records == null) return result;
+        foreach (var record in records)
+        {
+            if (record is not ConfigDataBase row) continue;
+            row.decoded = true;
+            if (!result.TryAdd(row.ID, record))
+                DbgManager.LogFormat(DataDecoderBase.DuplicateIdMessage, row.ID);
+        }
+        return result;
+    }
+
+    public override IEnumerator DeSerializationAsync<T>(string text, List<int>? idList, H_Action<Dictionary<int, T>>? callBack, bool hasID) =>
+        throw new NotImplementedException();
+}

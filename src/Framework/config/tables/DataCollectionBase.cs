@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+
+namespace Framework;
+
+/// <summary>
+/// One configuration table in memory: records by ID in reading order, the table's key, path and ID
+/// prefix, and how much of it has been read. Reads fully or for some IDs, at once or with the
+/// deserialisation on a worker thread.
+/// </summary>
+public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where T : ConfigDataBase
+{
+    public Dictionary<int, T> data = new();
+    public string dataReadPath = "";
+    public uint tablePrefix;
+    public ReadState readState = ReadState.eNotRead;
+    public string key = null!;
+    public long configCreatTimer;
+    public string serializationMethod = "";
+    public DCSettingItem? settingItem;
+    public T? t;
+    public List<ConfigDataBase> allData = new();
+    public List<int> allID = new();
+
+    public override void SetSetting(DCSettingItem setting) => settingItem = setting;
+
+    public override DCSettingItem? GetSetting() => settingItem;
+
+    public override void Init()
+    {
+        readState = ReadState.eNotRead;
+        data = new Dictionary<int, T>();
+    }
+
+    public override void Install(string key, string path, uint tablePrefix)
+    {
+        this.key = key;
+        dataReadPath = path;
+        this.tablePrefix = tablePrefix;
+    }
+
+    public override string GetKey() => key;
+
+    /// <summary>Reads the table now: a full read replaces every record, a partial read adds the missing ones.</summary>
+    public override void ReadConfigSync(List<int>? idArray)
+    {
+        var playing = ConfigRuntime.RunsAsGame;
+        HSerializationTool.playing = playing;
+        var method = playing ? "Client" : "Generic";
+        var fullRead = idArray == null || idArray.Count == 0;
+
+        var path = GetReadPath();
+        var text = ConfigRead.GetText(path, false, method);
+        if (string.IsNullOrEmpty(text))
+        {
+            // A table that is not there is not "read": no default row under ID 0, no read state.
+            Debug.LogError("获取不到对应配置表:" + path);
+            return;
+        }
+
+        var records = HSerializationTool.DeserializationSync<T>(text, idArray, ConfigConst.serializationType, method);
+        if (fullRead)
+        {
+            data = records;
+            allData.Clear();
+            allID.Clear();
+            foreach (var (id, record) in records)
+            {
+                allData.Add(record);
+                allID.Add(id);
+            }
+        }
+        else
+        {
+            foreach (var (id, record) in records)
+            {
+                if (data.ContainsKey(id)) continue;
+                data.Add(id, record);
+                allData.Add(record);
+                allID.Add(id);
+            }
+        }
+
+        DbgManager.Log(key + "配置表读取完毕,数据量:" + data.Count);
+        readState = fullRead ? ReadState.eAllReaded : ReadState.ePartiallyReaded;
+        OnReadConfigFinish();
+    }
+
+    /// <summary>
+    /// Reads the table over several frames: the text through a sliced routine, the records on a worker
+    /// thread of their own. The records are merged on the main thread once the worker is done, so
+    /// lookups during the read see the old state; a failed worker leaves the table as it was.
+    /// </summary>
+    public override IEnumerator ReadConfigAsync(List<int>? idArray)
+    {
+        var path = GetReadPath();
+        var fullRead = idArray == null || idArray.Count == 0;
+        var playing = ConfigRuntime.RunsAsGame;
+        var method = playing ? "Client" : "Generic";
+        string? text = "";
+
+        H_Action<string>? onText = null;
+        onText = s =>
+        {
+            text = s;
+            onText = null;
+            Debug.Log("配置表读取完成:" + path);
+        };
+        yield return GameTools.StartSliceCoroutine(ConfigRead.GetText(path, s => onText?.Invoke(s), false, method));
+
+        if (string.IsNullOrEmpty(text))
+        {
+            Debug.LogError("获取不到对应配置表:" + path);
+            yield break;
+        }
+
+        HSerializationTool.playing = playing;
+        var read = new WorkerRead(text, idArray, method);
+        text = null;
+        new Thread(read.Run) { IsBackground = true, Name = "Config " + key }.Start();
+
+        while (!read.Finished)
+            yield return GameTools.SliceWaitForOneFrame;
+
+        if (read.Records == null) yield break;
+
+        allData = new List<ConfigDataBase>();
+        if (fullRead)
+        {
+            data = read.Records;
+            allData.AddRange(read.Records.Values);
+        }
+        else
+        {
+            foreach (var (id, record) in read.Records)
+            {
+                if (data.ContainsKey(id)) continue;
+                data.Add(id, record);
+                allData.Add(record);
+            }
+        }
+        readState = fullRead ? ReadState.eAllReaded : ReadState.ePartiallyReaded;
+        OnReadConfigFinish();
+    }
+
+    // The worker's own state: it builds its records apart from the container and publishes them
+    // with the finish flag, written last.
+    private sealed class WorkerRead
+    {
+        private readonly string _text;
+        private readonly List<int>? _ids;
+        private readonly string _method;
+        private int _finished;
+
+        public WorkerRead(string text, List<int>? ids, string method)
+        {
+            _text = text;
+            _ids = ids;
+            _method = method;
+        }
+
+        public Dictionary<int, T>? Records { get; private set; }
+
+        public bool Finished => Volatile.Read(ref _finished) == 1;
+
+        public void Run()
+        {
+            try
+            {
+                HSerializationTool.Deserialization_Thread<T>(_text, _ids, map => Records = map, ConfigConst.serializationType, _method);
+            }
+            catch (Exception e)
+            {
+                Records = null;
+                DbgManager.LogError("配置表解析失败:" + e);
+            }
+            Volatile.Write(ref _finished, 1);
+        }
+    }
+
+    /// <summary>Adds or replaces one record, keeping the reading-order lists in step.</summary>
+    public override void SetData(int id, ConfigDataBase record)
+    {
+        var typed = (T)record;
+        if (data.ContainsKey(id))
+        {
+            data[id] = typed;
+            var index = allID.IndexOf(id);
+            if (index < 0) return;
+            if (index < allData.Count)
+            {
+                allData[index] = typed;
+                return;
+            }
+            DbgManager.LogError("INDEX大于AllData的长度." + key);
+            var last = allData.FindLastIndex(r => r != null && r.ID == id);
+            if (last >= 0)
+            {
+                allData[last] = typed;
+                Debug.Log("已存在此ID的索引:" + id);
+            }
+            else
+            {
+                allData.Add(typed);
+            }
+            return;
+        }
+
+        data.Add(id, typed);
+        if (allID.Contains(id)) Debug.LogError("已经包含该ID:" + id);
+        else allID.Add(id);
+        foreach (var existing in allData)
+            if (existing != null && existing.ID == typed.ID)
+                Debug.Log("已经有这个ID了" + existing.ID);
+        allData.Add(typed);
+    }
+
+    public override ReadState GetReadState() => readState;
+
+    public override ConfigDataBase? GetDataCommon(int ID) => GetData(ID);
+
+    public override string GetDataReadPath() => dataReadPath;
+
+    public override uint GetTablePrefix() => tablePrefix;
+
+    /// <summary>The table prefix, then <paramref name="prefix"/>, then the record count with at least three digits.</summary>
+    public override uint GetNewID(string prefix) =>
+        uint.Parse(GetTablePrefix().ToString(CultureInfo.InvariantCulture) + prefix + data.Count.ToString("000", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
+    /// <summary>Marks the table unread; the records stay readable.</summary>
+    public override void RecycleMemory() => readState = ReadState.eNotRead;
+
+    public override ConfigDataBase? GetDataBaseForID(int id) => GetData(id);
+
+    public override List<ConfigDataBase> GetAllData() => allData;
+
+    public override List<int> GetAllID()
+    {
+        var ids = new List<int>(data.Count);
+        foreach (var record in data.Values)
+            if (record != null) ids.Add(record.ID);
+        return ids;
+    }
+
+    /// <summary>Called after every completed read; empty here.</summary>
+    public virtual void OnReadConfigFinish()
+    {
+    }
+
+    /// <summary>A new list of the records in reading order.</summary>
+    public virtual List<T> GetAllConfig() => new(data.Values);
+
+    /// <summary>The record with that ID, or null (logged).</summary>
+    public virtual T? GetData(int key)
+    {
+        if (!data.TryGetValue(key, out var found))
+        {
+            t = null;
+            DbgManager.LogFormat("配置表Type:{0}中不包含该键值:{1},数据Item数量:{2}", GetType().Name, key, data.Count);
+            return null;
+        }
+        t = found;
+        if (found != null) return found;
+        if (!ConfigRuntime.RunsAsGame) ReadConfigSync(null);
+        DbgManager.LogError(GetType().Name + "中包含该键值:" + key + ",但是由于未知原因,该键值对应的数据已经丢失.");
+        return null;
+    }
+
+    /// <summary>The path handed to the text reader: the key in the game, a file beside the project in the editor.</summary>
+    public string GetReadPath()
+    {
+        if (ConfigRuntime.RunsAsGame) return dataReadPath.Replace("Config/", "");
+        var folder = Application.dataPath.Replace("\\", "/").Replace("/Assets", "");
+        folder = folder[..(folder.LastIndexOf('/') + 1)];
+        return "file:///" + folder + dataReadPath + ".json";
+    }
+
+    /// <summary>Reads the header element of a Generic table: creation time and serialisation method.</summary>
+    public void GenericRemark(string configText)
+    {
+        configCreatTimer = 0;
+        serializationMethod = "Generic";
+        JsonNode? document;
+        try
+        {
+            document = ConfigJson.Parse(configText);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            DbgManager.LogError("出错! Text:" + configText + "\n" + e.Message);
+            return;
+        }
+        if (document is not JsonArray array || array.Count == 0 || array[0] is not JsonObject first) return;
+
+        if (first.TryGetPropertyValue("____Remark", out var remark) &&
+            int.TryParse(ConfigJson.PlainText(remark), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks))
+        {
+            configCreatTimer = ticks;
+            Debug.Log("读取文件创建日期:" + TimeHelp.GetDateTimeFrom1970Ticks(ticks).ToString("D", CultureInfo.InvariantCulture));
+        }
+        if (first.TryGetPropertyValue("SerializationMethod", out var method))
+            serializationMethod = ConfigJson.PlainText(method) ?? serializationMethod;
+    }
+}

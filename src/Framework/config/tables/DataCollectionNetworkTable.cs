@@ -1,0 +1,6 @@
+namespace Framework;
+
+/// <summary>The table container of <see cref="NetworkTableItem"/> rows.</summary>
+public class DataCollectionNetworkTable : DataCollectionBase<NetworkTableItem>
+{
+}

@@ -1,0 +1,23 @@
+using System.Text.Json.Nodes;
+
+namespace Framework;
+
+/// <summary>A row of the Lua table: a client script and its typed parameters.</summary>
+[CCustomJson("SerializeNetworkTableFunc_Client", "", "Client")]
+public class LuaConfigData : ConfigDataBase
+{
+    [CNode]
+    public string clientScript = null!;
+
+    [CNode]
+    public DynamicParam[] clientDynamicParam = null!;
+
+    /// <summary>The record's client form: "Id", "Name" and "param" (client parameters whose conditions hold).</summary>
+    public static void SerializeNetworkTableFunc_Client(object targetObject, JsonObject jsonData)
+    {
+        var item = (LuaConfigData)targetObject;
+        jsonData["Id"] = item.ID;
+        jsonData["Name"] = item.Name;
+        jsonData["param"] = DynamicParam.ToServerJsonData(new JsonObject(), item.clientDynamicParam, true);
+    }
+}

@@ -24,6 +24,9 @@ public unsafe class LuaReferenceTests
         using var sub = t.NewTable("sub");
         sub.RawSet(1, true);
         Assert.Equal(true, s.DoString("return t.sub[1]")[0]);
+        var pairs = t.Pairs().Where(p => p.Key is string).ToDictionary(p => (string)p.Key!, p => p.Value);
+        Assert.Equal(new[] { "a", "c", "d", "sub" }, pairs.Keys.Order());
+        Assert.Equal(8, t.Pairs().Count);
     }
 
     [Fact]

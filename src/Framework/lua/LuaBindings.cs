@@ -77,6 +77,18 @@ namespace Framework;
 [LuaBind(typeof(ResourceConst))]
 [LuaBind(typeof(CommonResourceSetting))]
 [LuaBind(typeof(HResourceManager), Exclude = new[] { "Initialize" })]
+// Instancing, pools and scenes
+[LuaBind(typeof(InstanceHelper))]
+[LuaBind(typeof(HSimpleObjectPool))]
+[LuaBind(typeof(SG.SGResourceManager), Name = "SG.SGResourceManager")]
+[LuaBind(typeof(SG.Pool), Name = "SG.Pool")]
+[LuaBind(typeof(SG.PoolObject), Name = "SG.PoolObject")]
+[LuaBind(typeof(SG.PoolInflationType), Name = "SG.PoolInflationType")]
+[LuaBind(typeof(HSceneManager))]
+[LuaBind(typeof(RedirectingManager), Exclude = new[] { "BeginBundleLoad", "EndBundleLoad" })]
+[LuaBind(typeof(Engine.SceneManagement.LoadSceneMode))]
+[LuaBind(typeof(Dictionary<string, AsyncOperation>), Name = "Dictionary_string_AsyncOperation")]
+[LuaBind(typeof(AsyncOperation))]
 // Engine types of their signatures
 [LuaBind(typeof(EngineObject))]
 [LuaBind(typeof(GameObject))]

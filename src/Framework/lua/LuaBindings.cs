@@ -87,6 +87,8 @@ namespace Framework;
 [LuaBind(typeof(HSceneManager))]
 [LuaBind(typeof(RedirectingManager), Exclude = new[] { "BeginBundleLoad", "EndBundleLoad" })]
 [LuaBind(typeof(Engine.SceneManagement.LoadSceneMode))]
+[LuaBind(typeof(Engine.SceneManagement.SceneManager))]
+[LuaBind(typeof(Engine.SceneManagement.Scene))]
 [LuaBind(typeof(Dictionary<string, AsyncOperation>), Name = "Dictionary_string_AsyncOperation")]
 [LuaBind(typeof(AsyncOperation))]
 // Engine types of their signatures

@@ -133,8 +133,14 @@ public partial class HResourceManager
     private IEnumerator LoadDependenciesAsync(string name)
     {
         if (!HasManifest()) yield break;
-        foreach (var dependency in manifest!.GetAllDependencies(name))
-            yield return GameTools.StartSliceCoroutine(LoadAssetBundleAsync(RemapVariantName(dependency)));
+        foreach (var dependency in AllDependencies(name))
+        {
+            var remapped = RemapVariantName(dependency);
+            // Its routine would end at once; a long chain would otherwise start one per bundle it holds.
+            var file = WithExtension(remapped);
+            if (bundles.ContainsKey(file) || loadingAssetBundle.Contains(file)) continue;
+            yield return GameTools.StartSliceCoroutine(LoadAssetBundleAsync(remapped));
+        }
     }
 
     /// <summary>Loads a bundle file as a sliced routine, waits for a load under way, then calls back with the bundle or none.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Framework;
@@ -128,17 +129,35 @@ public partial class HResourceManager
                 LoadAssetBundleSync(dependency, true);
             return;
         }
-        var dependencies = manifest!.GetAllDependencies(name);
-        if (dependencies.Length == 0) return;
+        var all = AllDependencies(name);
+        if (all.Length == 0) return;
+        var dependencies = (string[])all.Clone();
 
         for (var i = 0; i < dependencies.Length; i++)
         {
             dependencies[i] = RemapVariantName(dependencies[i]);
-            ReferenceCountDic[dependencies[i]] = ReferenceCountDic.GetValueOrDefault(dependencies[i]) + 1;
+            CollectionsMarshal.GetValueRefOrAddDefault(ReferenceCountDic, dependencies[i], out _)++;
         }
         foreach (var dependency in dependencies)
             LoadAssetBundleSync(dependency, true);
         assetDependencies[name] = dependencies;
+    }
+
+    // The manifest never changes once read, and walking a long dependency chain for every load made the
+    // walk the largest cost of loading a bundle: each bundle's walk is kept for the manifest it came from.
+    private string[] AllDependencies(string name)
+    {
+        if (!ReferenceEquals(dependencyWalksOf, manifest))
+        {
+            dependencyWalks.Clear();
+            dependencyWalksOf = manifest;
+        }
+        if (!dependencyWalks.TryGetValue(name, out var all))
+        {
+            all = manifest!.GetAllDependencies(name);
+            dependencyWalks[name] = all;
+        }
+        return all;
     }
 
     private bool HasManifest()

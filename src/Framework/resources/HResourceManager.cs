@@ -41,6 +41,10 @@ public partial class HResourceManager
     // Loaded bundles by file name; a failed load stays as a null entry until the name is uninstalled.
     private readonly Dictionary<string, AssetBundle?> bundles = new();
 
+    // Each bundle's dependencies as the manifest lists them, and the manifest they were read from.
+    private readonly Dictionary<string, string[]> dependencyWalks = new();
+    private AssetBundleManifest? dependencyWalksOf;
+
     /// <summary>The loaded bundles by file name, for tests and tools that look without loading.</summary>
     internal IReadOnlyDictionary<string, AssetBundle?> LoadedBundles => bundles;
 

@@ -44,4 +44,33 @@ GameLogic = {}
 
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
+    SceneDemo.Run()
+end
+
+-- The sample scene change: a while after the start, the second scene (from its scene bundle) is loaded
+-- beside the start scene and made active; later the start scene is active again and the second one goes.
+-- Counted in frames, so a window shows the same steps whatever its speed.
+SceneDemo = { delayFrames = 300, holdFrames = 900 }
+
+function SceneDemo.Run()
+    local sceneTable = HConfigManager.GetDataConllection("Scene")
+    if sceneTable == nil then
+        DbgManager.LogError("Main: no Scene table, no scene change")
+        return
+    end
+    sceneTable:ReadConfigSync(nil)
+    coroutine.start(function()
+        coroutine.waitframes(SceneDemo.delayFrames)
+        local scenes = HSceneManager.Instance
+        scenes:ChangeSceneAsync(2, true, LoadSceneMode.Additive, function()
+            DbgManager.Log("Main: entered the second scene")
+        end)
+        while scenes.sceneID ~= 2 do coroutine.waitframes(1) end
+        scenes:SetActiveScene(2)
+
+        coroutine.waitframes(SceneDemo.holdFrames)
+        scenes:SetActiveScene(1)
+        SceneManager.UnloadSceneAsync(scenes:GetSceneName(2))
+        DbgManager.Log("Main: back in the start scene")
+    end)
 end

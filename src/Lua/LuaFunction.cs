@@ -111,6 +111,7 @@ public sealed unsafe class LuaFunction : LuaRef
     public IntPtr BeginCall(out int top)
     {
         if (!IsValid) ThrowInvalid();
+        if (!State.IsOwnerThread) LuaState.ThrowWrongThread();
         var L = State.L;
         top = lua_gettop(L);
         State.PushHandler();

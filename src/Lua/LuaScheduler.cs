@@ -60,13 +60,16 @@ public sealed unsafe class LuaScheduler
         Frame++;
         Time += deltaTime;
         _due.Clear();
+        var kept = 0;
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (Frame >= e.WakeFrame && (e.WakeTime == double.MaxValue ? true : Time >= e.WakeTime)) _due.Add(e);
+            var due = Frame >= e.WakeFrame && (e.WakeTime == double.MaxValue || Time >= e.WakeTime);
+            if (due) _due.Add(e);
+            else _entries[kept++] = e;
         }
         if (_due.Count == 0) return;
-        _entries.RemoveAll(e => _due.Contains(e));
+        _entries.RemoveRange(kept, _entries.Count - kept);
         foreach (var e in _due)
         {
             if (!_state.IsOpen) return;

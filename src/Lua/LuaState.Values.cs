@@ -72,7 +72,8 @@ public sealed unsafe partial class LuaState
     /// <summary>Pushes bytes as a Lua string, embedded zeros included.</summary>
     public static void PushBytes(IntPtr L, ReadOnlySpan<byte> bytes)
     {
-        fixed (byte* p = bytes) lua_pushlstring(L, p == null ? (byte*)&p : p, (nuint)bytes.Length);
+        byte empty = 0;
+        fixed (byte* p = bytes) lua_pushlstring(L, bytes.Length == 0 ? &empty : p, (nuint)bytes.Length);
     }
 
     /// <summary>The string at the index (numbers converted), or null for other types.</summary>
@@ -124,13 +125,13 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>Sets a global (or dotted path) to a trampolined C function.</summary>
-    public void RegisterFunction(string path, delegate* unmanaged<IntPtr, int> fn, int results = -1)
+    public void RegisterFunction(string path, delegate* unmanaged<IntPtr, int> fn, int results = -1, int arguments = -1)
     {
         var top = lua_gettop(L);
         PushHandler();
         lua_rawgeti(L, LUA_REGISTRYINDEX, _setPathRef);
         PushString(L, path);
-        PushFunction(fn, results);
+        PushFunction(fn, results, arguments);
         PCall(top, 2, 0);
         lua_settop(L, top);
     }

@@ -263,7 +263,13 @@ public sealed unsafe partial class LuaState : IDisposable
     internal void ThrowIfClosed()
     {
         if (L == IntPtr.Zero) throw new ObjectDisposedException(nameof(LuaState), "the Lua state is closed");
+        if (!IsOwnerThread) ThrowWrongThread();
     }
+
+    // One Lua state is one stack: a second thread on it corrupts it, so that is refused outright.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal static void ThrowWrongThread() =>
+        throw new InvalidOperationException("the Lua state is used off the thread that started it; marshal the call to the main thread");
 
     // ---- internals shared by the partial files ----
 

@@ -162,6 +162,22 @@ public sealed unsafe class LuaTable : LuaRef
         return list.ToArray();
     }
 
+    /// <summary>Every key and value (raw, in Lua's traversal order).</summary>
+    public List<KeyValuePair<object?, object?>> Pairs()
+    {
+        Push(State.L);
+        var L = State.L;
+        var list = new List<KeyValuePair<object?, object?>>();
+        lua_pushnil(L);
+        while (lua_next(L, -2) != 0)
+        {
+            list.Add(new KeyValuePair<object?, object?>(State.ToAny(L, -2), State.ToAny(L, -1)));
+            lua_pop(L, 1);
+        }
+        lua_pop(L, 1);
+        return list;
+    }
+
     /// <summary>The function at t[name] (metatables honoured), or null.</summary>
     public LuaFunction? GetFunction(string name)
     {

@@ -24,6 +24,9 @@ public unsafe class LuaReferenceTests
         using var sub = t.NewTable("sub");
         sub.RawSet(1, true);
         Assert.Equal(true, s.DoString("return t.sub[1]")[0]);
+        var pairs = t.Pairs().Where(p => p.Key is string).ToDictionary(p => (string)p.Key!, p => p.Value);
+        Assert.Equal(new[] { "a", "c", "d", "sub" }, pairs.Keys.Order());
+        Assert.Equal(8, t.Pairs().Count);
     }
 
     [Fact]
@@ -77,6 +80,19 @@ public unsafe class LuaReferenceTests
     }
 
     [Fact]
+    public void Objects_handed_to_Lua_are_let_go_when_Lua_collects_them()
+    {
+        using var s = new LuaState();
+        var kept = new object();
+        s.SetPath("kept", kept);
+        for (var i = 0; i < 100; i++) s.SetPath("tmp", new object());
+        s.SetPath("tmp", null);
+        s.Collect();
+        Assert.Equal(1, s.Objects.Count);
+        Assert.Same(kept, s.GetPath("kept"));
+    }
+
+    [Fact]
     public void Close_invalidates_every_live_reference()
     {
         var s = new LuaState();
@@ -106,5 +122,11 @@ public unsafe class LuaReferenceTests
         Assert.Equal(0.0, s.GetPath("hits"));
         while (queue.TryDequeue(out var a)) a();
         Assert.Equal(5.0, s.GetPath("hits"));
+
+        Exception? direct = null;
+        var other = new Thread(() => { try { s.DoString("hits = 0"); } catch (Exception e) { direct = e; } });
+        other.Start();
+        other.Join();
+        Assert.IsType<InvalidOperationException>(direct);
     }
 }

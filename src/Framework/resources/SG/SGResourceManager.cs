@@ -28,7 +28,7 @@ public class SGResourceManager : MonoBehaviour
     }
 
     /// <summary>Creates the pool of <paramref name="poolName"/> with its template's copy and max(size, 1) more; an existing pool is left alone.</summary>
-    public void InitPool(string poolName, int size, PoolInflationType type = PoolInflationType.INCREMENT)
+    public void InitPool(string poolName, int size, PoolInflationType type)
     {
         if (poolDict.ContainsKey(poolName)) return;
         var template = HResourceManager.GetResoucresSync<GameObject>(poolName, true, true);
@@ -44,7 +44,7 @@ public class SGResourceManager : MonoBehaviour
     /// A routine creating the pool from an asynchronous load, then adding <paramref name="size"/> copies as a
     /// sliced routine and calling back after the last; an existing pool calls back at once, a missing template never.
     /// </summary>
-    public IEnumerator InitPoolAsync(string poolName, int size, H_Action? callBack, PoolInflationType type = PoolInflationType.INCREMENT)
+    public IEnumerator InitPoolAsync(string poolName, int size, H_Action? callBack, PoolInflationType type)
     {
         if (poolDict.ContainsKey(poolName))
         {
@@ -74,7 +74,7 @@ public class SGResourceManager : MonoBehaviour
     /// when it is missing and <paramref name="autoCreate"/> is above 0; none when there is no pool.
     /// <paramref name="autoActive"/> is not read: the cell comes as it lies in the pool.
     /// </summary>
-    public GameObject? GetObjectFromPool(string poolName, bool autoActive = true, int autoCreate = 0)
+    public GameObject? GetObjectFromPool(string poolName, bool autoActive, int autoCreate)
     {
         if (autoCreate > 0 && !poolDict.ContainsKey(poolName)) InitPool(poolName, autoCreate, PoolInflationType.INCREMENT);
         return poolDict.TryGetValue(poolName, out var pool) ? pool.NextAvailableObject(autoActive) : null;

@@ -22,7 +22,7 @@ internal sealed class BundleHarness : IDisposable
         Application.SetPersistentDataPath(Root);
         Reset();
         // Initialize reads this; without it every start would log a missing bundle.
-        Content("Bundles/Setting/DefaultResourceSetting.json", """{"jsonData": "[{}]"}""");
+        Content("Bundles/Setting/DefaultResourceSetting.json", """{"jsonData": "[{\"uiPrefab\": [{\"k\": \"UI_Wait\", \"v\": \"UI/UI_Wait\"}]}]"}""");
     }
 
     public HostedFrames Frames { get; }

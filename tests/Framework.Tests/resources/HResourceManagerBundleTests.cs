@@ -50,6 +50,18 @@ public sealed class HResourceManagerBundleTests : IDisposable
     }
 
     [Fact]
+    public void Start_up_reads_the_manifest_and_installs_the_common_settings_from_their_bundle()
+    {
+        _h.BuildAndInitialize();
+
+        Assert.True(HResourceManager.inited);
+        Assert.Equal(new[] { "resources/dep/b.png", "resources/dep/c.png" }, HResourceManager.Instance.manifest!.GetAllDependencies(A));
+        Assert.Equal("UI/UI_Wait", CommonResourceSetting.GetUIPrefabPath("UI_Wait"));
+        Assert.Contains("资源管理器初始化完成.", _h.Log.Infos);
+        Assert.Empty(_h.Log.Errors);
+    }
+
+    [Fact]
     public void Dependencies_are_loaded_first_counted_per_real_load_and_released_with_the_last_holder()
     {
         _h.BuildAndInitialize();

@@ -63,6 +63,21 @@ public class BundleChainLoadBenchmark
         return loaded;
     }
 
+    // The engine's asynchronous load of each file in turn, frames stepped until it is done, then its asset.
+    [Benchmark(OperationsPerInvoke = BundleChain.Count)]
+    public int EngineLoadFromFileAsync()
+    {
+        var loaded = 0;
+        for (var i = 0; i < BundleChain.Count; i++)
+        {
+            var request = AssetBundle.LoadFromFileAsync(_chain.Files[i]);
+            while (!request.isDone) _chain.Host.RunFrames(1, 0.02f);
+            _engineLoaded[i] = request.assetBundle;
+            if (_engineLoaded[i]!.LoadAsset<TextAsset>($"n{i:D3}") is not null) loaded++;
+        }
+        return loaded;
+    }
+
     [Benchmark(OperationsPerInvoke = BundleChain.Count)]
     public int ManagerSync()
     {

@@ -230,6 +230,22 @@ public sealed class HResourceManagerBundleTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_destroyed_with_its_bundle_misses_and_keeps_its_key_until_removed()
+    {
+        _h.BuildAndInitialize();
+        var first = HResourceHelper.GetTextAssetSync("Texts/hello", false);
+        HResourceManager.Uninstall("resources/texts", true);
+        Assert.True(first == null);
+
+        var second = HResourceHelper.GetTextAssetSync("Texts/hello", false);
+
+        Assert.Equal("hi", second!.text);
+        Assert.Same(first, HResourceManager.Instance.rescourceCache["Texts/hello"]);
+        HResourceManager.RemoveRserouceCache("Texts/hello");
+        Assert.Same(HResourceHelper.GetTextAssetSync("Texts/hello", false), HResourceManager.Instance.rescourceCache["Texts/hello"]);
+    }
+
+    [Fact]
     public void A_synchronous_dependency_cycle_stops_at_the_bundle_being_loaded()
     {
         _h.Content("Bundles/Loop/X/x.json", """{"name": "x", "components": [{"type": "BundleProbe", "fields": {"other": {"asset": "Loop/Y/y", "type": "GameObject"}}}]}""");

@@ -61,18 +61,15 @@ public class RedirectingManager
     public IEnumerator LoadSceneAsyncCoroutine(string _sceneName, bool _isActivation, LoadSceneMode loadSceneMode, RedirectingCallback? _callback)
     {
         AddCallBack(_sceneName, _callback);
-        if (asyncDic.TryGetValue(_sceneName, out var held))
-        {
-            if (_isActivation) Release(_sceneName, held);
-            DbgManager.LE("重复加载场景:" + _sceneName);
-            yield break;
-        }
+        if (JoinsHeldLoad(_sceneName, _isActivation)) yield break;
 
         while (loadingAB)
         {
             DbgManager.L("加载场景中!!!>>>" + _sceneName);
             yield return null;
         }
+        // Another request for the scene may have started its load while this one waited.
+        if (JoinsHeldLoad(_sceneName, _isActivation)) yield break;
 
         sceneName = _sceneName;
         HSceneManager.CallReadyToEnterScene();
@@ -83,7 +80,8 @@ public class RedirectingManager
         if (!_isActivation)
         {
             DbgManager.LE("加入预加载列表:" + _sceneName);
-            if (asyncDic.TryAdd(_sceneName, operation)) heldModes[operation] = loadSceneMode;
+            asyncDic[_sceneName] = operation;
+            heldModes[operation] = loadSceneMode;
         }
 
         while (!operation.isDone) yield return null;
@@ -95,6 +93,15 @@ public class RedirectingManager
             yield return null;
             yield return null;
         }
+    }
+
+    // A request for a held scene starts nothing: with activation it lets the held load go on.
+    private bool JoinsHeldLoad(string name, bool activate)
+    {
+        if (!asyncDic.TryGetValue(name, out var held)) return false;
+        if (activate) Release(name, held);
+        DbgManager.LE("重复加载场景:" + name);
+        return true;
     }
 
     /// <summary>Lets the held load of the scene activate, registering the callback; a scene not held only gets the callback.</summary>

@@ -97,6 +97,24 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void Two_held_requests_that_waited_for_a_bundle_load_still_start_one_engine_load()
+    {
+        RedirectingManager.Instance.BeginBundleLoad();
+        Scenes.ChangeSceneAsync(2, false, LoadSceneMode.Single, Record("first"));
+        Scenes.ChangeSceneAsync(2, false, LoadSceneMode.Single, Record("second"));
+        _res.Step(2);
+        RedirectingManager.Instance.EndBundleLoad();
+        _res.Step(3);
+
+        Assert.Equal(1, Count("加入预加载列表:" + Second));
+        Scenes.Activation(2, null, LoadSceneMode.Single);
+        _res.Step(5);
+
+        Assert.Equal(new[] { "Second" }, _loaded);
+        Assert.Equal(new[] { "enter", "first", "second" }, _calls);
+    }
+
+    [Fact]
     public void A_change_waits_while_any_bundle_load_runs()
     {
         var loader = RedirectingManager.Instance;

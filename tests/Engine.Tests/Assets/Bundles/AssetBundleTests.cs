@@ -127,6 +127,7 @@ public class AssetBundleTests : ResourcesTestBase
             { "escaping name", Zip(Text("index.json", """{"name": "../../etc/b.png", "assets": []}""")) },
             { "escaping dependency", Zip(Text("index.json", """{"name": "b.png", "dependencies": ["/abs.png"]}""")) },
             { "malformed index", Zip(Text("index.json", """{"name": "b.png", "assets": [}""")) },
+            { "index not UTF-8", Zip(("index.json", System.Text.Encoding.Latin1.GetBytes("{\"name\": \"b\u00FF.png\"}"))) },
         };
     }
 

@@ -135,7 +135,7 @@ public static class SceneManager
         }
         if (Loaded.Count == 1)
         {
-            Debug.LogError($"Unloading the last loaded scene {data.Path}({data.Name}), is not supported. Please use SceneManager.LoadScene() to switch to another scene.");
+            LogLastSceneUnload(data);
             return null;
         }
         var operation = new AsyncOperation();
@@ -218,7 +218,13 @@ public static class SceneManager
             if (request.Unload is not null)
             {
                 AsyncRequests.RemoveAt(0);
-                Unload(request.Unload);
+                // Checked again here: a single load may have unloaded it meanwhile, or other unloads
+                // queued beside it may have left it the last scene.
+                if (Loaded.Contains(request.Unload))
+                {
+                    if (Loaded.Count == 1) LogLastSceneUnload(request.Unload);
+                    else Unload(request.Unload);
+                }
                 operation.Complete();
                 continue;
             }
@@ -232,6 +238,9 @@ public static class SceneManager
             operation.Complete();
         }
     }
+
+    private static void LogLastSceneUnload(SceneData data) =>
+        Debug.LogError($"Unloading the last loaded scene {data.Path}({data.Name}), is not supported. Please use SceneManager.LoadScene() to switch to another scene.");
 
     private static AsyncOperation? QueueLoad(SceneTarget? target, LoadSceneMode mode)
     {

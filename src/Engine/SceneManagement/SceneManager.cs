@@ -190,11 +190,18 @@ public static class SceneManager
     /// <summary>A snapshot of the root objects of every loaded scene, the DontDestroyOnLoad scene last.</summary>
     internal static List<GameObject> AllRootObjects()
     {
-        EnsureInitialScene();
         var roots = new List<GameObject>();
+        AllRootObjects(roots);
+        return roots;
+    }
+
+    /// <summary>Fills <paramref name="roots"/> (cleared first) as <see cref="AllRootObjects()"/> does, for callers that run every frame.</summary>
+    internal static void AllRootObjects(List<GameObject> roots)
+    {
+        EnsureInitialScene();
+        roots.Clear();
         foreach (var s in Loaded) roots.AddRange(s.Roots);
         if (_dontDestroyOnLoad is not null) roots.AddRange(_dontDestroyOnLoad.Roots);
-        return roots;
     }
 
     /// <summary>Carries out the loads asked for with LoadScene; the frame loop calls this at the start of a frame.</summary>

@@ -157,6 +157,22 @@ public class AssetBundleTests : ResourcesTestBase
         Assert.Equal("b", bundle.LoadAsset<TextAsset>("b")!.text);
     }
 
+    public sealed class FailingSettings : SettingsAsset
+    {
+        public FailingSettings() => throw new InvalidOperationException("no settings today");
+    }
+
+    [Fact]
+    public void A_settings_class_that_fails_to_construct_is_a_logged_error_not_an_exception()
+    {
+        var bundle = AssetBundle.LoadFromFile(WriteBundle("settings.png", Zip(
+            Text("index.json", """{"name": "settings.png", "assets": [{"name": "net", "type": "Settings", "entry": "net.json"}]}"""),
+            Text("net.json", "{}"))))!;
+
+        Assert.Null(bundle.LoadAsset<FailingSettings>("net"));
+        Assert.Contains("no settings today", Assert.Single(Log.Messages(LogType.Error)));
+    }
+
     [Fact]
     public void The_manifest_lists_dependencies_in_order_variants_and_hashes()
     {

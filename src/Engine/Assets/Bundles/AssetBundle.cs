@@ -191,7 +191,7 @@ public sealed class AssetBundle : EngineObject
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
-            var index = BundleIndex.Read(archive, path, out var error);
+            var index = BundleIndex.Read(archive, out var error);
             if (index is null)
             {
                 archive.Dispose();

@@ -10,6 +10,7 @@ internal static class LifeCycle
 {
     private static readonly List<MonoBehaviour> PendingStart = new();
     private static readonly Stack<List<GameObject>> NodeLists = new();
+    private static readonly Stack<List<Component>> ComponentLists = new();
     private static readonly List<GameObject> Deferred = new();
     private static int _deferDepth;
 
@@ -125,18 +126,7 @@ internal static class LifeCycle
         {
             CollectFollowers(root, active, nodes);
             foreach (var n in nodes) n.ActiveInHierarchyFlag = active;
-            foreach (var n in nodes)
-            {
-                var components = n.ComponentList;
-                for (var i = 0; i < components.Count; i++)
-                {
-                    // A callback may have flipped the object back or destroyed it.
-                    if (n.IsDestroyed || n.ActiveInHierarchyFlag != active) break;
-                    var c = components[i];
-                    if (active) c.Activate();
-                    else c.Deactivate();
-                }
-            }
+            foreach (var n in nodes) RunComponents(n, active);
         }
         finally
         {
@@ -165,19 +155,38 @@ internal static class LifeCycle
         try
         {
             CollectFollowers(root, true, nodes);
-            foreach (var n in nodes)
-            {
-                var components = n.ComponentList;
-                for (var i = 0; i < components.Count; i++)
-                {
-                    if (n.IsDestroyed || !n.ActiveInHierarchyFlag) break;
-                    components[i].Activate();
-                }
-            }
+            foreach (var n in nodes) RunComponents(n, true);
         }
         finally
         {
             ReturnNodes(nodes);
+        }
+    }
+
+    /// <summary>
+    /// Activates or deactivates an object's components in list order. It walks a copy of the list: a
+    /// callback that destroys a component at once would otherwise shift the rest and skip the next one.
+    /// Components added meanwhile were activated by AddComponent.
+    /// </summary>
+    private static void RunComponents(GameObject n, bool active)
+    {
+        var components = ComponentLists.Count > 0 ? ComponentLists.Pop() : new List<Component>();
+        try
+        {
+            components.AddRange(n.ComponentList);
+            foreach (var c in components)
+            {
+                // A callback may have flipped the object back or destroyed it.
+                if (n.IsDestroyed || n.ActiveInHierarchyFlag != active) break;
+                if (c.IsDestroyed) continue;
+                if (active) c.Activate();
+                else c.Deactivate();
+            }
+        }
+        finally
+        {
+            components.Clear();
+            ComponentLists.Push(components);
         }
     }
 
@@ -299,6 +308,7 @@ internal static class LifeCycle
         UpdateCalls.Clear();
         LateUpdateCalls.Clear();
         NodeLists.Clear();
+        ComponentLists.Clear();
         Deferred.Clear();
         _deferDepth = 0;
     }

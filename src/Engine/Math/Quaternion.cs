@@ -188,32 +188,43 @@ public struct Quaternion : IEquatable<Quaternion>
         return Normalize(q);
     }
 
+    // Below this |cos x| the yaw and roll terms are round-off and the roll folds into the yaw, which
+    // then is off by about twice this many radians.
+    private const double PoleCosine = 1e-6;
+
     private static Vector3 ToEuler(Quaternion q)
     {
-        q = Normalize(q);
-        // Matrix terms of R = Ry * Rx * Rz, the inverse of Euler's composition.
-        var m02 = 2f * (q.x * q.z + q.w * q.y);
-        var m22 = 1f - 2f * (q.x * q.x + q.y * q.y);
-        var m12 = 2f * (q.y * q.z - q.w * q.x);
-        var m10 = 2f * (q.x * q.y + q.w * q.z);
-        var m11 = 1f - 2f * (q.x * q.x + q.z * q.z);
-        var sx = Mathf.Clamp(-m12, -1f, 1f);
-        float x, y, z;
-        x = MathF.Asin(sx);
-        if (MathF.Abs(sx) < 0.99999f)
+        // Matrix terms of R = Ry * Rx * Rz, the inverse of Euler's composition, scaled by the norm instead
+        // of normalising first, and in double: near straight up or down the yaw and roll come from terms
+        // of the size of cos x, which float round-off would swamp.
+        double qx = q.x, qy = q.y, qz = q.z, qw = q.w;
+        var n = qx * qx + qy * qy + qz * qz + qw * qw;
+        if (n < 1e-30) return Vector3.zero;
+        var s = 2 / n;
+        var m02 = s * (qx * qz + qw * qy);
+        var m22 = 1 - s * (qx * qx + qy * qy);
+        var m12 = s * (qy * qz - qw * qx);
+        var m10 = s * (qx * qy + qw * qz);
+        var m11 = 1 - s * (qx * qx + qz * qz);
+        // |cos x| from the column it scales, since asin(-m12) loses its digits near the poles.
+        var cx = Math.Sqrt(m02 * m02 + m22 * m22);
+        var x = Math.Atan2(-m12, cx);
+        double y, z;
+        if (cx > PoleCosine)
         {
-            y = MathF.Atan2(m02, m22);
-            z = MathF.Atan2(m10, m11);
+            y = Math.Atan2(m02, m22);
+            z = Math.Atan2(m10, m11);
         }
         else
         {
             // Gimbal lock: the roll folds into the yaw.
-            var m00 = 1f - 2f * (q.y * q.y + q.z * q.z);
-            var m20 = 2f * (q.x * q.z - q.w * q.y);
-            y = MathF.Atan2(-m20, m00);
-            z = 0f;
+            var m00 = 1 - s * (qy * qy + qz * qz);
+            var m20 = s * (qx * qz - qw * qy);
+            y = Math.Atan2(-m20, m00);
+            z = 0;
         }
-        return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
+        const double toDegrees = 180 / Math.PI;
+        return new Vector3(Wrap((float)(x * toDegrees)), Wrap((float)(y * toDegrees)), Wrap((float)(z * toDegrees)));
     }
 
     private static float Wrap(float degrees)

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly List<DrawItem> _items = new();
     private readonly List<DrawItem> _pass = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<GameObject> _roots = new();
     private int _hierarchyIndex;
 
     internal SceneRenderer(IRenderDevice device, GlyphAtlas? atlas)
@@ -161,7 +162,9 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         _items.Clear();
         _hierarchyIndex = 0;
-        foreach (var root in SceneManager.AllRootObjects()) CollectFrom(root.transform, 0);
+        SceneManager.AllRootObjects(_roots);
+        foreach (var root in _roots) CollectFrom(root.transform, 0);
+        _roots.Clear();
     }
 
     private void CollectFrom(Transform transform, int canvasLayers)

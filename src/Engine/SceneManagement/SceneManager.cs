@@ -135,7 +135,7 @@ public static class SceneManager
         }
         if (Loaded.Count == 1)
         {
-            Debug.LogError($"Unloading the last loaded scene {data.Path}({data.Name}), is not supported. Please use SceneManager.LoadScene() to switch to another scene.");
+            LogLastSceneUnload(data);
             return null;
         }
         var operation = new AsyncOperation();
@@ -190,11 +190,18 @@ public static class SceneManager
     /// <summary>A snapshot of the root objects of every loaded scene, the DontDestroyOnLoad scene last.</summary>
     internal static List<GameObject> AllRootObjects()
     {
-        EnsureInitialScene();
         var roots = new List<GameObject>();
+        AllRootObjects(roots);
+        return roots;
+    }
+
+    /// <summary>Fills <paramref name="roots"/> (cleared first) as <see cref="AllRootObjects()"/> does, for callers that run every frame.</summary>
+    internal static void AllRootObjects(List<GameObject> roots)
+    {
+        EnsureInitialScene();
+        roots.Clear();
         foreach (var s in Loaded) roots.AddRange(s.Roots);
         if (_dontDestroyOnLoad is not null) roots.AddRange(_dontDestroyOnLoad.Roots);
-        return roots;
     }
 
     /// <summary>Carries out the loads asked for with LoadScene; the frame loop calls this at the start of a frame.</summary>
@@ -218,7 +225,13 @@ public static class SceneManager
             if (request.Unload is not null)
             {
                 AsyncRequests.RemoveAt(0);
-                Unload(request.Unload);
+                // Checked again here: a single load may have unloaded it meanwhile, or other unloads
+                // queued beside it may have left it the last scene.
+                if (Loaded.Contains(request.Unload))
+                {
+                    if (Loaded.Count == 1) LogLastSceneUnload(request.Unload);
+                    else Unload(request.Unload);
+                }
                 operation.Complete();
                 continue;
             }
@@ -232,6 +245,9 @@ public static class SceneManager
             operation.Complete();
         }
     }
+
+    private static void LogLastSceneUnload(SceneData data) =>
+        Debug.LogError($"Unloading the last loaded scene {data.Path}({data.Name}), is not supported. Please use SceneManager.LoadScene() to switch to another scene.");
 
     private static AsyncOperation? QueueLoad(SceneTarget? target, LoadSceneMode mode)
     {

@@ -62,6 +62,12 @@ public sealed class DocumentReader
             error = new DocumentError(TrimReaderMessage(e.Message), line, column);
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The reader checks UTF-8 only when a string is decoded, and then throws this instead.
+            error = reader.ErrorAt("a string is not valid UTF-8", start + (int)json.TokenStartIndex);
+            return null;
+        }
     }
 
     /// <summary>Parses a document given as text.</summary>

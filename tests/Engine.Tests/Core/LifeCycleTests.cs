@@ -35,6 +35,30 @@ public class LifeCycleTests : EngineTest
         protected override void OnDestroy() => Write("OnDestroy");
     }
 
+    /// <summary>Destroys itself at once in the callback its object is named after.</summary>
+    private sealed class SelfDestroying : MonoBehaviour
+    {
+        protected override void Awake() => DieIn("Awake");
+        protected override void OnDisable() => DieIn("OnDisable");
+
+        private void DieIn(string callback)
+        {
+            if (name != callback) return;
+            Recorder.Sink.Add($"{name}:dies");
+            DestroyImmediate(this);
+        }
+    }
+
+    private static GameObject WithSelfDestroyingThenRecorder(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.AddComponent<SelfDestroying>();
+        go.AddComponent<Recorder>();
+        go.SetActive(true);
+        return go;
+    }
+
     private Recorder Add(string name, GameObject? parent = null)
     {
         var go = new GameObject(name);
@@ -131,6 +155,17 @@ public class LifeCycleTests : EngineTest
             t.Mark(a.gameObject ? "object alive" : "object gone");
             t.Frame();
         },
+        ["destroyed at once by its Awake"] = t =>
+        {
+            WithSelfDestroyingThenRecorder("Awake");
+            t.Frame();
+        },
+        ["destroyed at once by its OnDisable"] = t =>
+        {
+            var go = WithSelfDestroyingThenRecorder("OnDisable");
+            go.SetActive(false);
+            t.Frame();
+        },
         ["throwing Update"] = t =>
         {
             var a = t.Add("A");
@@ -171,6 +206,10 @@ public class LifeCycleTests : EngineTest
         + " -- A:FixedUpdate B:FixedUpdate A:Update B:OnDisable B:OnDestroy A:LateUpdate")]
     [InlineData("component destroyed alone",
         "A:Awake A:OnEnable -- A:Start A:FixedUpdate A:Update A:LateUpdate A:OnDisable A:OnDestroy object alive --")]
+    [InlineData("destroyed at once by its Awake",
+        "Awake:dies Awake:Awake Awake:OnEnable -- Awake:Start Awake:FixedUpdate Awake:Update Awake:LateUpdate")]
+    [InlineData("destroyed at once by its OnDisable",
+        "OnDisable:Awake OnDisable:OnEnable OnDisable:dies OnDisable:OnDisable --")]
     [InlineData("throwing Update",
         "A:Awake A:OnEnable B:Awake B:OnEnable -- A:Start B:Start A:FixedUpdate B:FixedUpdate A:Update B:Update A:LateUpdate B:LateUpdate")]
     [InlineData("fixed steps follow scaled time",

@@ -36,6 +36,25 @@ public class MathTests
     }
 
     [Theory]
+    [InlineData(89.85f, 120, 45)]
+    [InlineData(-89.9f, 30, 200)]
+    [InlineData(270.05f, 10, 20)]
+    [InlineData(89.99995f, 338, 156)]
+    [InlineData(90, 30, 40)]
+    public void Euler_angles_near_straight_up_or_down_rebuild_the_same_rotation(float x, float y, float z)
+    {
+        var q = Quaternion.Euler(x, y, z);
+        var back = Quaternion.Euler(q.eulerAngles);
+        // The angle between the rotations from the distance of their quaternions (q and -q are one rotation),
+        // which stays exact where an angle from their dot product would drown in round-off.
+        double Distance(float sign) => System.Math.Sqrt(
+            System.Math.Pow(q.x - sign * back.x, 2) + System.Math.Pow(q.y - sign * back.y, 2)
+            + System.Math.Pow(q.z - sign * back.z, 2) + System.Math.Pow(q.w - sign * back.w, 2));
+        var degrees = 4 * System.Math.Asin(System.Math.Min(Distance(1), Distance(-1)) / 2) * 180 / System.Math.PI;
+        Assert.True(degrees < 0.001, $"{q.eulerAngles} is {degrees} degrees off");
+    }
+
+    [Theory]
     [InlineData(1, 0, 0, 0, 1, 0)]
     [InlineData(0, 0, -1, 0, 1, 0)]
     [InlineData(1, 1, 1, 0, 1, 0)]

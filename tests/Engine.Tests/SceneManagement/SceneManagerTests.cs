@@ -127,6 +127,33 @@ public class SceneManagerTests : EngineTest
     }
 
     [Fact]
+    public void Unloads_queued_together_keep_the_last_scene_and_a_scene_gone_meanwhile_is_unloaded_once()
+    {
+        SceneManager.LoadScene("First");
+        SceneManager.LoadScene("Second", LoadSceneMode.Additive);
+        Frames(1);
+        var first = SceneManager.UnloadSceneAsync("First")!;
+        var second = SceneManager.UnloadSceneAsync("Second")!;
+        Frames(1);
+
+        Assert.True(first.isDone && second.isDone);
+        Assert.Equal("Second", SceneManager.GetActiveScene().name);
+        Assert.True(SceneManager.GetActiveScene().isLoaded);
+        Assert.NotNull(GameObject.Find("second-object"));
+        Assert.Contains("Unloading the last loaded scene", Assert.Single(Log.Messages(LogType.Error)));
+
+        SceneManager.LoadScene("Third", LoadSceneMode.Additive);
+        Frames(1);
+        _events.Clear();
+        var replaced = SceneManager.UnloadSceneAsync("Third")!;
+        SceneManager.LoadScene("First");
+        Frames(2);
+
+        Assert.True(replaced.isDone);
+        Assert.Equal(1, _events.Count(e => e == "unloaded Third"));
+    }
+
+    [Fact]
     public void Unknown_scenes_and_failing_sources_are_logged_without_throwing()
     {
         _source.Builders["Scenes/Third"] = _ => throw new InvalidOperationException("bad scene document");

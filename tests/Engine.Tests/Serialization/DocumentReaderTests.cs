@@ -17,6 +17,20 @@ public class DocumentReaderTests
         Assert.NotEmpty(error.Message);
     }
 
+    [Theory]
+    [InlineData("{\"a\": \"\xFF\"}", 7)]
+    [InlineData("{\n \"\xFF\": 1}", 2)]
+    public void A_string_that_is_not_UTF8_is_a_fault_at_its_token(string text, int byteInLine)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes(text);
+
+        var root = DocumentReader.Parse(bytes, out var error, out _);
+
+        Assert.Null(root);
+        Assert.Equal(byteInLine, error.Byte);
+        Assert.Contains("UTF-8", error.Message);
+    }
+
     [Fact]
     public void Nodes_keep_order_kinds_and_offsets()
     {

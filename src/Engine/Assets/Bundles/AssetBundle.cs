@@ -191,7 +191,7 @@ public sealed class AssetBundle : EngineObject
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
-            var index = BundleIndex.Read(archive, path, out var error);
+            var index = BundleIndex.Read(archive, out var error);
             if (index is null)
             {
                 archive.Dispose();
@@ -294,7 +294,17 @@ public sealed class AssetBundle : EngineObject
     {
         var key = (item, Resources.CanonicalType(prepared.Kind, type));
         if (_loaded.TryGetValue(key, out var existing) && existing != null) return Resources.Shape(existing, type);
-        var asset = prepared.Finish(p => SharedTexture(item, p));
+        EngineObject? asset;
+        try
+        {
+            asset = prepared.Finish(p => SharedTexture(item, p));
+        }
+        catch (Exception e)
+        {
+            // A settings class of the game's own may fail to construct; a loader never throws.
+            Debug.LogError($"{File}:{item.Entry.FullName}: cannot load as {type.Name}: {e.Message}");
+            return null;
+        }
         if (asset is null) return null;
         if (asset.name.Length == 0) asset.name = item.Name;
         _loaded[key] = asset;

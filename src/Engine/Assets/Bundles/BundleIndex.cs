@@ -30,7 +30,7 @@ internal sealed class BundleIndex
     public List<BundleItem> Scenes { get; } = new();
 
     /// <summary>Reads and checks the index of an open archive; null with the reason when it is damaged.</summary>
-    public static BundleIndex? Read(ZipArchive archive, string source, out string error)
+    public static BundleIndex? Read(ZipArchive archive, out string error)
     {
         error = "";
         var entry = archive.GetEntry(EntryName);

@@ -127,6 +127,7 @@ public class AssetBundleTests : ResourcesTestBase
             { "escaping name", Zip(Text("index.json", """{"name": "../../etc/b.png", "assets": []}""")) },
             { "escaping dependency", Zip(Text("index.json", """{"name": "b.png", "dependencies": ["/abs.png"]}""")) },
             { "malformed index", Zip(Text("index.json", """{"name": "b.png", "assets": [}""")) },
+            { "index not UTF-8", Zip(("index.json", System.Text.Encoding.Latin1.GetBytes("{\"name\": \"b\u00FF.png\"}"))) },
         };
     }
 
@@ -154,6 +155,22 @@ public class AssetBundleTests : ResourcesTestBase
         Assert.Null(bundle.LoadAsset<TextAsset>("a"));
         Assert.Single(Log.Messages(LogType.Error));
         Assert.Equal("b", bundle.LoadAsset<TextAsset>("b")!.text);
+    }
+
+    public sealed class FailingSettings : SettingsAsset
+    {
+        public FailingSettings() => throw new InvalidOperationException("no settings today");
+    }
+
+    [Fact]
+    public void A_settings_class_that_fails_to_construct_is_a_logged_error_not_an_exception()
+    {
+        var bundle = AssetBundle.LoadFromFile(WriteBundle("settings.png", Zip(
+            Text("index.json", """{"name": "settings.png", "assets": [{"name": "net", "type": "Settings", "entry": "net.json"}]}"""),
+            Text("net.json", "{}"))))!;
+
+        Assert.Null(bundle.LoadAsset<FailingSettings>("net"));
+        Assert.Contains("no settings today", Assert.Single(Log.Messages(LogType.Error)));
     }
 
     [Fact]

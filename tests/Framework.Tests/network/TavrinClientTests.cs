@@ -199,6 +199,24 @@ public sealed class TavrinClientTests
     }
 
     [Fact]
+    public void A_second_connect_of_a_connecting_or_connected_client_is_refused_and_the_first_link_carries_on()
+    {
+        using var link = new NetLink();
+        link.Client.initClientThread(() => link.Record("connected"));
+        link.Client.initClientThread(() => link.Record("connected again"));
+        link.Pump(() => link.Log.Contains("connected"));
+        link.Handshake();
+        link.Client.initClientThread(() => link.Record("connected again"));
+        link.Client.requestByte(4, Text("ping"), m => link.Record("answer " + Encoding.UTF8.GetString(m.rawData)));
+        link.Pump(() => link.Log.Contains("answer ping"));
+
+        Assert.Equal(NetWorkState.CONNECTED, link.Client.netWorkState);
+        Assert.Single(link.Server.Sessions);
+        Assert.Equal(2, link.Frames.Log.Errors.Count(e => e.StartsWith("Client already", StringComparison.Ordinal)));
+        Assert.Equal(["state CONNECTING", "state CONNECTED", "connected", "handshake", "answer ping"], link.Log);
+    }
+
+    [Fact]
     public void Requests_before_the_handshake_are_dropped_but_use_their_identifier()
     {
         using var link = new NetLink();

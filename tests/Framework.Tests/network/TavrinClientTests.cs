@@ -256,6 +256,24 @@ public sealed class TavrinClientTests
     }
 
     [Fact]
+    public void After_a_wrap_an_identifier_still_waiting_for_its_answer_is_skipped()
+    {
+        using var link = NetLink.Open(s => s.SetRoute(7, RouteMode.Hold));
+        link.Client.requestByte(7, Text("never answered"), _ => link.Record("stale"));
+        Assert.True(link.Session.WaitForHeld(1));
+        // As after 2147483646 requests: the counter is back at the identifier still waiting.
+        link.Client.NextRequestId = 1;
+
+        link.Client.requestByte(4, Text("a"), m => link.Record("a " + m.id));
+        link.Client.requestByte(4, Text("b"), m => link.Record("b " + m.id));
+        link.Pump(() => link.Log.Contains("b 3"));
+
+        Assert.Contains("a 2", link.Log);
+        Assert.DoesNotContain("stale", link.Log);
+        Assert.Equal(4, link.Client.NextRequestId);
+    }
+
+    [Fact]
     public void Notifications_carry_route_and_body_without_an_identifier()
     {
         using var link = NetLink.Open();

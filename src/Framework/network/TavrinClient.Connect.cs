@@ -127,6 +127,10 @@ public sealed partial class TavrinClient
             {
                 TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
                 Dispose();
+                // Disposal cannot shut down a socket that never connected and so leaves it open: a script
+                // that retries a server that is down would otherwise hold one descriptor per attempt
+                // until the finaliser runs.
+                connecting.Close();
                 return;
             }
             // Only a client still connecting takes the link: after a time-out or disposal a late

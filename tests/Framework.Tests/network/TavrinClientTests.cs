@@ -136,7 +136,8 @@ public sealed class TavrinClientTests
         var connected = false;
 
         client.initClientThread(() => connected = true);
-        NetLink.Step(frames, () => client.netWorkState == NetWorkState.ERROR && client.disposed);
+        // The refused socket is closed, not left for the finaliser, though disposal could not shut it down.
+        NetLink.Step(frames, () => client.netWorkState == NetWorkState.ERROR && client.disposed && client.SocketClosed);
         frames.Step(1f / 60f);
 
         Assert.False(connected);

@@ -117,11 +117,10 @@ public static partial class GameTools
     /// <summary>The public field of that name, cached; none when there is none.</summary>
     public static FieldInfo? GetField(Type type, string name)
     {
+        // The name map is published after the array, so another thread may have put the array in but not yet
+        // the map: build the map here then, rather than expect it.
         if (!fieldCache.TryGetValue(type, out var map))
-        {
-            GetFields(type);
-            map = fieldCache[type];
-        }
+            map = fieldCache.GetOrAdd(type, t => FirstByName(GetFields(t), f => f.Name));
         return name != null && map.TryGetValue(name, out var field) ? field : null;
     }
 
@@ -152,10 +151,7 @@ public static partial class GameTools
     public static PropertyInfo? GetProperty(Type type, string name)
     {
         if (!propertyCache.TryGetValue(type, out var map))
-        {
-            GetPropertys(type);
-            map = propertyCache[type];
-        }
+            map = propertyCache.GetOrAdd(type, t => FirstByName(GetPropertys(t), p => p.Name));
         return name != null && map.TryGetValue(name, out var property) ? property : null;
     }
 

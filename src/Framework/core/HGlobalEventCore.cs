@@ -71,16 +71,24 @@ public static class HGlobalEventCore
     public static void CallEvent(string eventKey)
     {
         if (eventKey == null) return;
+        // Both snapshots are taken before any listener runs: an engine listener that changes the key's Lua
+        // listeners must not change who this raise calls.
+        var engineListeners = callBackCache.TryGetValue(eventKey, out var engineMap) && engineMap.Count > 0
+            ? Snapshot(engineSnapshots, eventKey, engineMap)
+            : null;
+        var luaListeners = luaCallBackCache.TryGetValue(eventKey, out var luaMap) && luaMap.Count > 0
+            ? Snapshot(luaSnapshots, eventKey, luaMap)
+            : null;
         raiseDepth++;
         try
         {
-            if (callBackCache.TryGetValue(eventKey, out var engineListeners) && engineListeners.Count > 0)
+            if (engineListeners != null)
             {
-                foreach (var callBack in Snapshot(engineSnapshots, eventKey, engineListeners)) callBack.Invoke();
+                foreach (var callBack in engineListeners) callBack.Invoke();
             }
-            if (luaCallBackCache.TryGetValue(eventKey, out var luaListeners) && luaListeners.Count > 0)
+            if (luaListeners != null)
             {
-                foreach (var listener in Snapshot(luaSnapshots, eventKey, luaListeners))
+                foreach (var listener in luaListeners)
                 {
                     if (listener.t1 == null) listener.t2.Call();
                     else listener.t2.Call(listener.t1);

@@ -73,6 +73,12 @@ public sealed class EventManager
         }
     }
 
+    /// <summary>Whether a response callback is registered under the identifier.</summary>
+    internal bool HasCallBack(int id)
+    {
+        lock (gate) return callBackMap.ContainsKey(id);
+    }
+
     internal int CallBackCount
     {
         get { lock (gate) return callBackMap.Count; }

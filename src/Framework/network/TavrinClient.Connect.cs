@@ -16,6 +16,18 @@ public sealed partial class TavrinClient
             DbgManager.LE("Client disposed, make a new one with AddNewClient: " + Key);
             return;
         }
+        // A second connect would take over the socket and protocol fields and leave the first link
+        // running unowned, with its receive loop and heartbeat able to disconnect the client later.
+        while (true)
+        {
+            var current = netWorkState;
+            if (current is NetWorkState.CONNECTING or NetWorkState.CONNECTED)
+            {
+                DbgManager.LE("Client already " + current + ", not connecting again: " + Key);
+                return;
+            }
+            if (TrySetState(current, NetWorkState.CONNECTING)) break;
+        }
         timeoutEvent.Reset();
         var thread = new Thread(() => ConnectSequence(callback))
         {
@@ -51,7 +63,6 @@ public sealed partial class TavrinClient
         Socket? created = null;
         try
         {
-            NetWorkChanged(NetWorkState.CONNECTING);
             if (!IPAddress.TryParse(clientHost, out var address))
             {
                 address = Dns.GetHostAddresses(clientHost).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork)
@@ -116,6 +127,10 @@ public sealed partial class TavrinClient
             {
                 TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
                 Dispose();
+                // Disposal cannot shut down a socket that never connected and so leaves it open: a script
+                // that retries a server that is down would otherwise hold one descriptor per attempt
+                // until the finaliser runs.
+                connecting.Close();
                 return;
             }
             // Only a client still connecting takes the link: after a time-out or disposal a late

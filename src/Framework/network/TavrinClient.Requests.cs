@@ -9,7 +9,7 @@ public sealed partial class TavrinClient
     public void request(int route, IMessage msg, H_Action<Message>? action)
     {
         ArgumentNullException.ThrowIfNull(msg);
-        var id = reqId;
+        var id = FreeRequestId();
         CurrentProtocol?.send(route, id, msg);
         Registered(id, action);
     }
@@ -36,18 +36,29 @@ public sealed partial class TavrinClient
 
     internal void RequestBytes(int route, ReadOnlySpan<byte> body, H_Action<Message>? action)
     {
-        var id = reqId;
+        var id = FreeRequestId();
         CurrentProtocol?.send(route, id, body);
         Registered(id, action);
     }
+
+    // Once the counter has wrapped, an identifier whose request was never answered still holds its
+    // callback: it is skipped, or the new request would fail to register and the counter stay stuck on it.
+    private int FreeRequestId()
+    {
+        var id = reqId;
+        for (var left = eventManager.CallBackCount; left > 0 && eventManager.HasCallBack(id); left--) id = NextId(id);
+        return id;
+    }
+
+    // Identifiers run 1 .. 2147483646; 0 marks a notification on the wire.
+    private static int NextId(int id) => id + 1 == int.MaxValue ? 1 : id + 1;
 
     // The callback is registered only once the request has been encoded, so a failing encode uses up
     // no identifier. A dropped request (not yet working) still registers and consumes one.
     private void Registered(int id, H_Action<Message>? action)
     {
         eventManager.AddCallBack(id, action);
-        // Identifiers run 1 .. 2147483646; 0 marks a notification on the wire.
-        reqId = id + 1 == int.MaxValue ? 1 : id + 1;
+        reqId = NextId(id);
     }
 
     /// <summary>Queues an action for the main thread.</summary>

@@ -87,6 +87,12 @@ public sealed partial class TavrinClient : MonoBehaviour
         get { lock (gate) return protocol; }
     }
 
+    // True once the socket of the last connect attempt has been closed (or there never was one).
+    internal bool SocketClosed
+    {
+        get { lock (gate) return socket is null || socket.SafeHandle.IsClosed; }
+    }
+
     internal int NextRequestId
     {
         get => reqId;

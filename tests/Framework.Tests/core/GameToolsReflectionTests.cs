@@ -162,4 +162,61 @@ public class GameToolsReflectionTests
         Assert.Null(GameTools.ToEnum("Framework.NoSuchEnum", "One"));
         Assert.Equal(4, log.Errors.Count);
     }
+    private class RaceTarget;
+
+    // A field whose first name lookup waits, to hold the cache builder between its two maps.
+    private sealed class HeldField(ManualResetEventSlim entered, ManualResetEventSlim release) : FieldInfo
+    {
+        private int lookups;
+
+        public override string Name
+        {
+            get
+            {
+                if (Interlocked.Increment(ref lookups) == 1)
+                {
+                    entered.Set();
+                    release.Wait(5000);
+                }
+                return "x";
+            }
+        }
+
+        public override int MetadataToken => 1;
+        public override FieldAttributes Attributes => FieldAttributes.Public;
+        public override RuntimeFieldHandle FieldHandle => throw new NotSupportedException();
+        public override Type FieldType => typeof(int);
+        public override Type? DeclaringType => typeof(RaceTarget);
+        public override Type? ReflectedType => typeof(RaceTarget);
+        public override object? GetValue(object? obj) => 0;
+        public override void SetValue(object? obj, object? value, BindingFlags invokeAttr, Binder? binder, System.Globalization.CultureInfo? culture) { }
+        public override object[] GetCustomAttributes(bool inherit) => [];
+        public override object[] GetCustomAttributes(Type attributeType, bool inherit) => [];
+        public override bool IsDefined(Type attributeType, bool inherit) => false;
+    }
+
+    private sealed class HeldType(FieldInfo field) : TypeDelegator(typeof(RaceTarget))
+    {
+        public override FieldInfo[] GetFields(BindingFlags bindingAttr) => [field];
+    }
+
+    [Fact]
+    public void A_field_by_name_is_found_while_another_thread_is_still_filling_the_caches()
+    {
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var type = new HeldType(new HeldField(entered, release));
+        var filler = new Thread(() => GameTools.GetFields(type));
+        filler.Start();
+        try
+        {
+            Assert.True(entered.Wait(5000));
+            Assert.Equal("x", GameTools.GetField(type, "x")?.Name);
+        }
+        finally
+        {
+            release.Set();
+            filler.Join();
+        }
+    }
 }

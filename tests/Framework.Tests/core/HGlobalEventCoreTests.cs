@@ -104,6 +104,26 @@ public sealed class HGlobalEventCoreTests : IDisposable
     }
 
     [Fact]
+    public void An_engine_listener_changing_the_Lua_listeners_of_its_key_takes_effect_from_the_next_raise()
+    {
+        var removed = 0;
+        var engine = new EngineEvent();
+        engine.AddListener(() =>
+        {
+            journal.Add("e");
+            HGlobalEventCore.UnRegisterLua("k", removed);
+            HGlobalEventCore.RegisterLua("k", Lua("added"));
+        });
+        HGlobalEventCore.Register("k", engine);
+        var old = Lua("old");
+        removed = HGlobalEventCore.RegisterLua("k", old);
+
+        HGlobalEventCore.CallEvent("k");
+        Assert.Equal(["e", "old()"], journal);
+        Assert.True(old.Disposed);
+    }
+
+    [Fact]
     public void A_Lua_error_ends_the_raise_and_reaches_the_caller()
     {
         HGlobalEventCore.RegisterLua("k", Lua("bad", () => throw new InvalidOperationException("lua error")));

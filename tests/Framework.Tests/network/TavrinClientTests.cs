@@ -136,7 +136,8 @@ public sealed class TavrinClientTests
         var connected = false;
 
         client.initClientThread(() => connected = true);
-        NetLink.Step(frames, () => client.netWorkState == NetWorkState.ERROR && client.disposed);
+        // The refused socket is closed, not left for the finaliser, though disposal could not shut it down.
+        NetLink.Step(frames, () => client.netWorkState == NetWorkState.ERROR && client.disposed && client.SocketClosed);
         frames.Step(1f / 60f);
 
         Assert.False(connected);
@@ -199,6 +200,24 @@ public sealed class TavrinClientTests
     }
 
     [Fact]
+    public void A_second_connect_of_a_connecting_or_connected_client_is_refused_and_the_first_link_carries_on()
+    {
+        using var link = new NetLink();
+        link.Client.initClientThread(() => link.Record("connected"));
+        link.Client.initClientThread(() => link.Record("connected again"));
+        link.Pump(() => link.Log.Contains("connected"));
+        link.Handshake();
+        link.Client.initClientThread(() => link.Record("connected again"));
+        link.Client.requestByte(4, Text("ping"), m => link.Record("answer " + Encoding.UTF8.GetString(m.rawData)));
+        link.Pump(() => link.Log.Contains("answer ping"));
+
+        Assert.Equal(NetWorkState.CONNECTED, link.Client.netWorkState);
+        Assert.Single(link.Server.Sessions);
+        Assert.Equal(2, link.Frames.Log.Errors.Count(e => e.StartsWith("Client already", StringComparison.Ordinal)));
+        Assert.Equal(["state CONNECTING", "state CONNECTED", "connected", "handshake", "answer ping"], link.Log);
+    }
+
+    [Fact]
     public void Requests_before_the_handshake_are_dropped_but_use_their_identifier()
     {
         using var link = new NetLink();
@@ -235,6 +254,24 @@ public sealed class TavrinClientTests
         Assert.Equal("000100000005000000", Convert.ToHexString(sent[1].Body));
         Assert.Throws<ArgumentNullException>(() => link.Client.request(5, null!, _ => { }));
         Assert.Equal(3, link.Client.NextRequestId);
+    }
+
+    [Fact]
+    public void After_a_wrap_an_identifier_still_waiting_for_its_answer_is_skipped()
+    {
+        using var link = NetLink.Open(s => s.SetRoute(7, RouteMode.Hold));
+        link.Client.requestByte(7, Text("never answered"), _ => link.Record("stale"));
+        Assert.True(link.Session.WaitForHeld(1));
+        // As after 2147483646 requests: the counter is back at the identifier still waiting.
+        link.Client.NextRequestId = 1;
+
+        link.Client.requestByte(4, Text("a"), m => link.Record("a " + m.id));
+        link.Client.requestByte(4, Text("b"), m => link.Record("b " + m.id));
+        link.Pump(() => link.Log.Contains("b 3"));
+
+        Assert.Contains("a 2", link.Log);
+        Assert.DoesNotContain("stale", link.Log);
+        Assert.Equal(4, link.Client.NextRequestId);
     }
 
     [Fact]

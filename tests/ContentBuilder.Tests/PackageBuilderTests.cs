@@ -122,16 +122,18 @@ public sealed class PackageBuilderTests : IDisposable
         Assert.True(File.Exists(Path.Combine(Package, "notes.txt")));
     }
 
-    [Fact]
-    public void A_malformed_document_is_reported_with_its_position_and_the_rest_is_built()
+    [Theory]
+    [InlineData("{\"name\": \n}", "line 2")]
+    [InlineData("{\"components\": [],\n \"n\u00FF\": {\"asset\": \"UI/Common/icon\"}}", "line 2")]
+    public void A_malformed_document_is_reported_with_its_position_and_the_rest_is_built(string document, string position)
     {
-        Content("Bundles/UI/Login/Broken.json", "{\"name\": \n}");
+        Content("Bundles/UI/Login/Broken.json", Encoding.Latin1.GetBytes(document));
 
         var errors = Build();
 
         var error = Assert.Single(errors);
         Assert.Contains("Broken.json", error);
-        Assert.Contains("line 2", error);
+        Assert.Contains(position, error);
         Assert.True(File.Exists(Path.Combine(Package, "resources/ui/login.png")));
     }
 

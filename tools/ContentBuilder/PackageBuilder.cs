@@ -276,16 +276,38 @@ public static class PackageBuilder
 
     private static JsonDocument? ParseJson(string file, List<string> errors)
     {
+        void Fault(long line, long column)
+        {
+            if (!errors.Any(x => x.StartsWith(file + ":", StringComparison.Ordinal)))
+                errors.Add($"{file}: malformed JSON at line {line + 1}, byte {column + 1}; skipped");
+        }
+
+        var bytes = File.ReadAllBytes(file);
+        // The JSON parser leaves string contents unchecked until they are read, and the engine refuses
+        // a document that is not UTF-8, so it is caught here rather than in the player.
+        var invalid = FirstInvalidUtf8(bytes);
+        if (invalid >= 0)
+        {
+            var lineStart = Array.LastIndexOf(bytes, (byte)'\n', Math.Max(invalid - 1, 0)) + 1;
+            Fault(bytes.AsSpan(0, invalid).Count((byte)'\n'), invalid - lineStart);
+            return null;
+        }
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
-            if (!errors.Any(x => x.StartsWith(file + ":", StringComparison.Ordinal)))
-                errors.Add($"{file}: malformed JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}; skipped");
+            Fault(e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
             return null;
         }
+    }
+
+    private static int FirstInvalidUtf8(byte[] bytes)
+    {
+        var chars = new char[bytes.Length];
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, chars, out var read, out _, replaceInvalidSequences: false);
+        return status == System.Buffers.OperationStatus.Done ? -1 : read;
     }
 
     private static void WriteIfChanged(string path, byte[] bytes)

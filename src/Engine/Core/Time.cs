@@ -100,7 +100,8 @@ public static class Time
         _frameCount++;
         _unscaledDeltaTime = unscaledDelta;
         _unscaledTime += unscaledDelta;
-        _deltaTime = MathF.Min(unscaledDelta, _maximumDeltaTime) * _timeScale;
+        // Capped after scaling: a sped-up clock would otherwise run hundreds of fixed steps after one slow frame.
+        _deltaTime = MathF.Min(unscaledDelta * _timeScale, _maximumDeltaTime);
         _time += _deltaTime;
     }
 

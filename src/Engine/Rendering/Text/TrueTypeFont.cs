@@ -129,7 +129,8 @@ public sealed class TrueTypeFont
             var platform = U16(cmap, at);
             var encoding = U16(cmap, at + 2);
             var offset = (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(cmap[(at + 4)..]), int.MaxValue);
-            if (offset + 4 > cmap.Length) continue;
+            // Compared without adding to the offset, which may be near int.MaxValue.
+            if (offset > cmap.Length - 4) continue;
             var format = U16(cmap, offset);
             var rank = (platform, encoding, format) switch
             {
@@ -198,7 +199,7 @@ public sealed class TrueTypeFont
 
     private static ushort U16(ReadOnlySpan<byte> span, int at)
     {
-        if (at < 0 || at + 2 > span.Length) throw new InvalidDataException("font data out of bounds");
+        if (at < 0 || at > span.Length - 2) throw new InvalidDataException("font data out of bounds");
         return BinaryPrimitives.ReadUInt16BigEndian(span[at..]);
     }
 }

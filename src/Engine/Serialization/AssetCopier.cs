@@ -33,7 +33,7 @@ internal static class AssetCopier
             default:
                 throw new ArgumentException($"objects of type {original.GetType().Name} cannot be instantiated", nameof(original));
         }
-        copy.name = original.name + "(Clone)";
+        copy.name = original.name;
         return copy;
     }
 }

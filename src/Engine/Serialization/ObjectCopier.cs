@@ -53,7 +53,8 @@ internal static class ObjectCopier
             {
                 to.SetParent(parent, false);
             }
-            copy.name = original.name + "(Clone)";
+            // A copy keeps the template's name: scripts and the framework find copies by the names their templates give.
+            copy.name = original.name;
             copy.SetActive(original.activeSelf);
             return copy;
         }

@@ -70,7 +70,7 @@ public class ResourcesSceneSourceTests : ResourcesTestBase
         var template = Resources.Load<GameObject>("Enemies/Small")!;
         var copy = EngineObject.Instantiate(template);
 
-        Assert.Equal(("Small", "Small(Clone)"), (template.name, copy.name));
+        Assert.Equal(("Small", "Small"), (template.name, copy.name));
         Assert.Equal(SceneManager.GetActiveScene(), copy.scene);
         Assert.Contains(copy, SceneManager.GetActiveScene().GetRootGameObjects());
         Assert.False(template.scene.IsValid());

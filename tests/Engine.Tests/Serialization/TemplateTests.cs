@@ -74,7 +74,7 @@ public class TemplateTests : ResourcesTestBase
         var gun = body.Find("Gun")!;
         var original = template.GetComponent<Linker>()!;
 
-        Assert.Equal("Enemy(Clone)", copy.name);
+        Assert.Equal("Enemy", copy.name);
         Assert.Equal("Body", body.name);
         Assert.Same(gun.gameObject, root.other);
         Assert.Same(gun, root.gunTransform);
@@ -123,7 +123,7 @@ public class TemplateTests : ResourcesTestBase
         var copy = EngineObject.Instantiate(template);
 
         Assert.NotSame(template, copy);
-        Assert.Equal("Enemy(Clone)", copy.gameObject.name);
+        Assert.Equal("Enemy", copy.gameObject.name);
         Assert.Same(copy.gameObject.transform.Find("Body/Gun")!.gameObject, copy.other);
     }
 

@@ -90,6 +90,26 @@ public class JsonDecodeFieldTests : IDisposable
         Assert.Equal(logsError, _log.Entries.Any(e => e.Type == LogType.Error && e.Message.StartsWith("转换类型失败!")));
     }
 
+    [Theory]
+    [InlineData("1.75")]
+    [InlineData("-0.5")]
+    [InlineData("0.0001")]
+    [InlineData("0.00001")]
+    [InlineData("1.50")]
+    [InlineData("2.0")]
+    [InlineData("0.10000000149011612")]
+    [InlineData("99999999999999.9")]
+    [InlineData("123456789012345.5")]
+    [InlineData("1e2")]
+    [InlineData("2.5E-3")]
+    [InlineData("12345678901234567890")]
+    public void A_number_is_stored_as_the_text_of_its_double(string token)
+    {
+        var decoder = HSerializationTool.GetDataDecoder("json")!;
+        var row = Assert.Single(decoder.LoadDataSync("[{\"v\":" + token + "}]", null, true));
+        Assert.Equal(double.Parse(token, CultureInfo.InvariantCulture).ToString("R", CultureInfo.InvariantCulture), row.Datas["v"]);
+    }
+
     [Fact]
     public void The_first_value_of_a_key_decides_and_key_forms_do_not_matter()
     {

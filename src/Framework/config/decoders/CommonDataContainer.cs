@@ -22,8 +22,8 @@ public struct CommonDataContainer : IEquatable<CommonDataContainer>
 
     private Dictionary<string, JsonNode?>? m_ChildJsonData;
 
-    // Rows read by the JSON decoder keep their object and array values as parsed elements; the node
-    // form is built only when asked for (custom readers take it), the child rows come from the elements.
+    // Rows read by the JSON decoder keep their object and array values as slices of the text; the node
+    // form is built only when asked for (custom readers take it), the child rows are read from the slices.
     internal JsonChildValues? jsonChildValues;
 
     public CommonDataContainer(int id)
@@ -89,7 +89,7 @@ public struct CommonDataContainer : IEquatable<CommonDataContainer>
 /// <summary>The object and array values of one JSON row, in order, with their node form once built.</summary>
 internal sealed class JsonChildValues
 {
-    public readonly List<(string Name, JsonElement Value)> Values = new(2);
+    public readonly List<(string Name, JsonRows.Value Value)> Values = new(2);
     private Dictionary<string, JsonNode?>? _nodes;
 
     /// <summary>Whether the node form has been handed out (it may then have been changed, so it is the truth).</summary>
@@ -101,7 +101,11 @@ internal sealed class JsonChildValues
         {
             if (_nodes != null) return _nodes;
             var nodes = new Dictionary<string, JsonNode?>(Values.Count);
-            foreach (var (name, value) in Values) nodes.TryAdd(name, ConfigJson.ToNode(value));
+            foreach (var (name, value) in Values)
+            {
+                using var document = JsonDocument.Parse(value.Utf8);
+                nodes.TryAdd(name, ConfigJson.ToNode(document.RootElement));
+            }
             return _nodes = nodes;
         }
     }

@@ -19,12 +19,6 @@ internal static class ConfigJson
         return ToNode(document.RootElement);
     }
 
-    /// <summary>
-    /// Parses a JSON text into a document whose elements stay valid as long as anything holds them (it
-    /// is never disposed: its pooled buffers simply go to the collector); a syntax error throws.
-    /// </summary>
-    public static JsonElement ParseElement(string text) => JsonDocument.Parse(text, Options).RootElement;
-
     /// <summary>The node form of an element, with the first value of a repeated key.</summary>
     public static JsonNode? ToNode(JsonElement element)
     {
@@ -55,26 +49,6 @@ internal static class ConfigJson
                 return JsonValue.Create(true);
             case JsonValueKind.False:
                 return JsonValue.Create(false);
-            default:
-                return null;
-        }
-    }
-
-    /// <summary>The text a table stores for a plain JSON element, as <see cref="PlainText(JsonNode?)"/>; null for objects, arrays and JSON null.</summary>
-    public static string? PlainText(JsonElement element)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.String:
-                return element.GetString();
-            case JsonValueKind.True:
-                return "True";
-            case JsonValueKind.False:
-                return "False";
-            case JsonValueKind.Number:
-                if (element.TryGetInt32(out var i)) return i.ToString(CultureInfo.InvariantCulture);
-                if (element.TryGetInt64(out var l)) return l.ToString(CultureInfo.InvariantCulture);
-                return element.GetDouble().ToString("R", CultureInfo.InvariantCulture);
             default:
                 return null;
         }

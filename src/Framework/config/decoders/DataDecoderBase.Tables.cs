@@ -18,20 +18,23 @@ public abstract partial class DataDecoderBase
     public Dictionary<int, T> DeserializationSync_Old<T>(string text, List<int>? _idList, string serializationMethod)
     {
         var result = new Dictionary<int, T>();
-        foreach (var row in LoadDataSync(text, _idList, true))
-            AddRecord(result, row.ID, Decode(row, typeof(T), "", null, false));
+        ForEachRow(text, _idList, true, row => AddRecord(result, row.ID, Decode(row, typeof(T), "", null, false)));
         return result;
     }
 
     /// <summary>Every row decoded in order; none when the text has no rows.</summary>
     public List<T>? DeserializationToArray_Old<T>(string text, Type type, bool hasID)
     {
-        var rows = LoadDataSync(text, null, hasID);
-        if (rows.Count == 0) return null;
-        var result = new List<T>(rows.Count);
-        foreach (var row in rows)
-            result.Add((T)Decode(row, type, "", null, false)!);
-        return result;
+        var result = new List<T>();
+        ForEachRow(text, null, hasID, row => result.Add((T)Decode(row, type, "", null, false)!));
+        return result.Count == 0 ? null : result;
+    }
+
+    /// <summary>Hands every parsed row of a text to <paramref name="decode"/> in order; parse failures are logged and thrown as by <see cref="LoadDataSync"/>.</summary>
+    internal virtual void ForEachRow(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode)
+    {
+        foreach (var row in LoadDataSync(text, idArray, hasID))
+            decode(row);
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -25,33 +24,125 @@ public class JsonDataDecoder : DataDecoderBase
 
     public override List<CommonDataContainer> LoadDataSync(string text, List<int>? idArray, bool hasID)
     {
+        var datas = new List<CommonDataContainer>();
+        ReadRows(text, idArray, hasID, datas.Add, reuseRowTexts: false);
+        return datas;
+    }
+
+    // A table read decodes each row as soon as it is read and keeps nothing of the row, so one map of
+    // plain texts serves every top-level row.
+    internal override void ForEachRow(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode) =>
+        ReadRows(text, idArray, hasID, decode, reuseRowTexts: true);
+
+    // Rows are handed on as they are read, so that a table read decodes each row while its texts are
+    // young. The whole text is checked first, so a text that does not parse fails before any row.
+    private void ReadRows(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode, bool reuseRowTexts)
+    {
+        var rows = new List<CommonDataContainer>(1);
+        List<JsonRows.Value>? elements;
         try
         {
-            var datas = new List<CommonDataContainer>();
             if (string.IsNullOrWhiteSpace(text))
-                return DecodeNode("", datas, new JsonObject(), idArray, hasID);
-            return DecodeElement("", datas, ConfigJson.ParseElement(text), idArray, hasID, KeyNames.For(""));
+            {
+                DecodeNode("", rows, new JsonObject(), idArray, hasID);
+                elements = null;
+            }
+            else
+            {
+                elements = new List<JsonRows.Value>();
+                var root = JsonRows.Split(JsonRows.Utf8(text), elements);
+                if (root.Kind != JsonTokenType.StartArray)
+                {
+                    if (root.Kind != JsonTokenType.Null) AddRow(rows, JsonRows.Row("", root, idArray, hasID, JsonRows.KeyNames.For(""), skipHeader: false));
+                    elements = null;
+                }
+                else
+                {
+                    foreach (var element in elements)
+                        if (element.Kind != JsonTokenType.StartObject) JsonRows.Row("", element, null, false, JsonRows.KeyNames.For(""), false);
+                }
+            }
         }
         catch (Exception e)
         {
             DbgManager.LogError("出错! Text:" + text + "\n" + e);
             throw;
         }
+
+        foreach (var row in rows) decode(row);
+        if (elements == null) return;
+        var names = JsonRows.KeyNames.For("");
+        var texts = reuseRowTexts ? new Dictionary<string, string>() : null;
+        foreach (var element in elements)
+        {
+            CommonDataContainer row;
+            try
+            {
+                row = JsonRows.Row("", element, idArray, hasID, names, skipHeader: true, texts);
+            }
+            catch (Exception e)
+            {
+                DbgManager.LogError("出错! Text:" + text + "\n" + e);
+                throw;
+            }
+            if (row != CommonDataContainer.Null) decode(row);
+        }
     }
 
     public override IEnumerator LoadDataAsync(string text, List<int>? idArray, H_Action<List<CommonDataContainer>>? callBack, bool hasID)
     {
-        JsonElement document;
+        var elements = new List<JsonRows.Value>();
+        JsonRows.Value root;
         try
         {
-            document = string.IsNullOrWhiteSpace(text) ? ConfigJson.ParseElement("{}") : ConfigJson.ParseElement(text);
+            root = JsonRows.Split(JsonRows.Utf8(string.IsNullOrWhiteSpace(text) ? "{}" : text), elements);
         }
         catch (Exception e)
         {
             DbgManager.LogError("出错! Text:" + text + "\n" + e);
             yield break;
         }
-        yield return GameTools.StartSliceCoroutine(DecodeElementAsync(document, idArray, callBack, hasID));
+        yield return GameTools.StartSliceCoroutine(DecodeRowsAsync(root, elements, idArray, callBack, hasID));
+    }
+
+    // The rows of a checked text, one per step of the sliced runner, as DecodeNodeAsync reads a node.
+    private IEnumerator DecodeRowsAsync(JsonRows.Value root, List<JsonRows.Value> elements, List<int>? idArray, H_Action<List<CommonDataContainer>>? callBack, bool isHasID)
+    {
+        var datas = new List<CommonDataContainer>();
+        var names = JsonRows.KeyNames.For("");
+        if (root.Kind == JsonTokenType.Null)
+        {
+            callBack?.Invoke(datas);
+            yield break;
+        }
+        if (root.Kind != JsonTokenType.StartArray)
+        {
+            if (!TryRow(root, idArray, isHasID, datas, names, skipHeader: false)) yield break;
+            callBack?.Invoke(datas);
+            yield break;
+        }
+        foreach (var element in elements)
+        {
+            if (JsonRows.IsHeader(element)) continue;
+            yield return GameTools.WaitForOneFrame;
+            if (!TryRow(element, idArray, isHasID, datas, names, skipHeader: true)) yield break;
+        }
+        callBack?.Invoke(datas);
+    }
+
+    // A row the readers cannot take (not an object) ends the read with the parse error, as a syntax error does.
+    private static bool TryRow(JsonRows.Value element, List<int>? idArray, bool hasID, List<CommonDataContainer> datas, JsonRows.KeyNames names, bool skipHeader)
+    {
+        try
+        {
+            AddRow(datas, JsonRows.Row("", element, idArray, hasID, names, skipHeader));
+            return true;
+        }
+        catch (Exception e)
+        {
+            DbgManager.LogError("出错! Text:" + JsonRows.JsonText(element) + "\n" + e);
+            return false;
+        }
     }
 
     /// <summary>Appends the rows of one JSON value to <paramref name="datas"/>.</summary>
@@ -110,118 +201,6 @@ public class JsonDataDecoder : DataDecoderBase
         }
     }
 
-    // The rows of a parsed element, one per step of the sliced runner, as DecodeNodeAsync does for nodes.
-    private IEnumerator DecodeElementAsync(JsonElement value, List<int>? idArray, H_Action<List<CommonDataContainer>>? callBack, bool isHasID)
-    {
-        var datas = new List<CommonDataContainer>();
-        var names = KeyNames.For("");
-        if (value.ValueKind is JsonValueKind.Null or JsonValueKind.Undefined)
-        {
-            callBack?.Invoke(datas);
-            yield break;
-        }
-        if (value.ValueKind != JsonValueKind.Array)
-        {
-            if (!TryRowElement(value, idArray, isHasID, datas, names, skipHeader: false)) yield break;
-            callBack?.Invoke(datas);
-            yield break;
-        }
-        foreach (var element in value.EnumerateArray())
-        {
-            if (IsHeader(element)) continue;
-            yield return GameTools.WaitForOneFrame;
-            if (!TryRowElement(element, idArray, isHasID, datas, names, skipHeader: true)) yield break;
-        }
-        callBack?.Invoke(datas);
-    }
-
-    private bool TryRowElement(JsonElement element, List<int>? idArray, bool hasID, List<CommonDataContainer> datas, KeyNames names, bool skipHeader)
-    {
-        try
-        {
-            AddRow(datas, ToCommonData("", element, idArray, hasID, names, skipHeader));
-            return true;
-        }
-        catch (Exception e)
-        {
-            DbgManager.LogError("出错! Text:" + ConfigJson.ToNode(element)?.ToJsonString() + "\n" + e);
-            return false;
-        }
-    }
-
-    // Appends the rows of one parsed element, as DecodeNode does for nodes.
-    private List<CommonDataContainer> DecodeElement(string keyName, List<CommonDataContainer> datas, JsonElement value, List<int>? idArray, bool isHasID, KeyNames names)
-    {
-        switch (value.ValueKind)
-        {
-            case JsonValueKind.Null or JsonValueKind.Undefined:
-                return datas;
-            case JsonValueKind.Array:
-                foreach (var element in value.EnumerateArray())
-                    AddRow(datas, ToCommonData(keyName, element, idArray, isHasID, names, skipHeader: true));
-                return datas;
-            default:
-                AddRow(datas, ToCommonData(keyName, value, idArray, isHasID, names, skipHeader: false));
-                return datas;
-        }
-    }
-
-    // One row straight from its element, with the results of ToCommonData over its node form: the first
-    // value of a repeated key decides, header elements of arrays are dropped (skipHeader), and key
-    // texts are shared between rows of the same layout.
-    private static CommonDataContainer ToCommonData(string key, JsonElement item, List<int>? idArray, bool hasID, KeyNames names, bool skipHeader)
-    {
-        if (item.ValueKind != JsonValueKind.Object)
-            throw new FormatException("表格行必须是JSON对象: " + (ConfigJson.ToNode(item)?.ToJsonString() ?? "null"));
-
-        var datas = new Dictionary<string, string>(item.GetPropertyCount());
-        JsonChildValues? children = null;
-        List<string>? unstored = null;
-        bool isNull = false, hasIdKey = false;
-        string? idText = null;
-        var position = 0;
-
-        foreach (var property in item.EnumerateObject())
-        {
-            var name = names.Name(property, position++);
-            if (name.Length > 0 && name[0] is '_' or 'S')
-            {
-                if (name == "_NodeIsNull") isNull = true;
-                else if (skipHeader && name is "____Remark" or "SerializationMethod") return CommonDataContainer.Null;
-            }
-            if (datas.ContainsKey(name) || (children != null && children.Contains(name)) || (unstored != null && unstored.Contains(name)))
-                continue;
-
-            var value = property.Value;
-            if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
-            {
-                (children ??= new JsonChildValues()).Values.Add((name, value));
-                if (name == "ID") hasIdKey = true;
-                continue;
-            }
-            var text = ConfigJson.PlainText(value);
-            if (name == "ID")
-            {
-                hasIdKey = true;
-                idText = text;
-            }
-            if (!string.IsNullOrEmpty(text)) datas.Add(name, text);
-            else (unstored ??= new List<string>()).Add(name);
-        }
-
-        var container = new CommonDataContainer(key, datas, children) { isNull = isNull };
-        if (hasID && hasIdKey)
-        {
-            if (!int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                DbgManager.Log("ID转成整形失败:" + key);
-            else if (idArray == null || idArray.Count == 0 || idArray.Contains(id))
-                container.ID = id;
-            else
-                return CommonDataContainer.Null;
-        }
-        return container;
-    }
-
     /// <summary>One row or child node.</summary>
     public CommonDataContainer ToCommonData(string key, JsonObject item, List<int>? idArray, bool hasID)
     {
@@ -270,7 +249,17 @@ public class JsonDataDecoder : DataDecoderBase
             // Every node made from a key is named after it, so each key's nodes form its group.
             foreach (var (key, value) in parsed.Values)
             {
-                var nodes = DecodeElement(key, new List<CommonDataContainer>(), value, null, false, KeyNames.For(key));
+                var names = JsonRows.KeyNames.For(key);
+                var nodes = new List<CommonDataContainer>(1);
+                if (value.Kind == JsonTokenType.StartArray)
+                {
+                    foreach (var element in JsonRows.Elements(value.Utf8))
+                        AddRow(nodes, JsonRows.Row(key, element, null, false, names, skipHeader: true));
+                }
+                else
+                {
+                    AddRow(nodes, JsonRows.Row(key, value, null, false, names, skipHeader: false));
+                }
                 if (nodes.Count > 0) grouped.TryAdd(key, nodes);
             }
             return grouped;
@@ -311,53 +300,11 @@ public class JsonDataDecoder : DataDecoderBase
     private static bool IsHeader(JsonNode? element) =>
         element is JsonObject obj && (obj.ContainsKey("____Remark") || obj.ContainsKey("SerializationMethod"));
 
-    private static bool IsHeader(JsonElement element)
-    {
-        if (element.ValueKind != JsonValueKind.Object) return false;
-        foreach (var property in element.EnumerateObject())
-            if (property.NameEquals("____Remark") || property.NameEquals("SerializationMethod")) return true;
-        return false;
-    }
-
     private static JsonObject RowObject(JsonNode? node) =>
         node as JsonObject ?? throw new FormatException("表格行必须是JSON对象: " + (node?.ToJsonString() ?? "null"));
 
     private static void AddRow(List<CommonDataContainer> datas, CommonDataContainer row)
     {
         if (row != CommonDataContainer.Null) datas.Add(row);
-    }
-
-    // The key texts of the last row by position: rows of one table share their layout, so a key is
-    // usually matched in its UTF-8 form and its text reused instead of made anew for every row.
-    private sealed class KeyNames
-    {
-        private const int MaxKept = 1024;
-
-        [ThreadStatic] private static Dictionary<string, KeyNames>? t_ByParentKey;
-
-        private readonly List<(byte[] Utf8, string Text)> _byPosition = new();
-
-        /// <summary>The names of the nodes stored under one key, kept per thread across reads.</summary>
-        public static KeyNames For(string parentKey)
-        {
-            var kept = t_ByParentKey ??= new Dictionary<string, KeyNames>();
-            if (kept.TryGetValue(parentKey, out var names)) return names;
-            if (kept.Count >= MaxKept) kept.Clear();
-            return kept[parentKey] = new KeyNames();
-        }
-
-        public string Name(JsonProperty property, int position)
-        {
-            if (position < _byPosition.Count)
-            {
-                var (utf8, text) = _byPosition[position];
-                if (property.NameEquals(utf8)) return text;
-            }
-            var name = property.Name;
-            var entry = (Encoding.UTF8.GetBytes(name), name);
-            if (position < _byPosition.Count) _byPosition[position] = entry;
-            else if (position == _byPosition.Count) _byPosition.Add(entry);
-            return name;
-        }
     }
 }

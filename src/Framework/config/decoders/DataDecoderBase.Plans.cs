@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Text.Json;
 using Engine;
 
 namespace Framework;
@@ -19,6 +20,82 @@ public abstract partial class DataDecoderBase
 
     private static readonly ConcurrentDictionary<Type, DecodeKind> KindCache = new();
     private static readonly ConcurrentDictionary<Type, RecordPlan> PlanCache = new();
+
+    /// <summary>Whether a type decodes as a record (a class that is neither text, the object type, nor a list or dictionary).</summary>
+    internal static bool DecodesAsRecord(Type type) => KindOf(type) == DecodeKind.Record;
+
+    /// <summary>
+    /// A record from one row read by the JSON reader, with the results of decoding the row's container:
+    /// the common plain fields straight from the row's values, everything else through the container,
+    /// made (with <paramref name="texts"/> as its texts) only when a field needs it.
+    /// </summary>
+    internal object? DecodeTokens(JsonRows.RowTokens row, Type type, Dictionary<string, string> texts)
+    {
+        if (row.IsNull) return null;
+        var recordPlan = PlanOf(type);
+        object instance;
+        try
+        {
+            instance = recordPlan.IsSettingsAsset ? ScriptableObject.CreateInstance(type) : Activator.CreateInstance(type)!;
+        }
+        catch (Exception e)
+        {
+            DbgManager.LE("创建实例出错:" + type + "\n" + e.Message);
+            throw;
+        }
+
+        CommonDataContainer? container = null;
+        var textsFilled = false;
+        foreach (var plan in recordPlan.Fields)
+        {
+            if (plan.Reader != null && row.HasChildren)
+            {
+                CallCustomReader(instance, type, plan, container ??= row.ToContainer("", texts, withTexts: false));
+                continue;
+            }
+
+            if (plan.KeepWhenEmpty || plan.StoreText != null)
+            {
+                var index = row.IndexOf(plan.Key, plan.Hint);
+                string? text = null;
+                if (index >= 0)
+                {
+                    plan.Hint = index;
+                    var token = row.Tokens[index];
+                    if (token.Kind == JsonTokenType.Number && plan.StoreNumber != null && plan.StoreNumber(instance, token.Utf8.Span)) continue;
+                    if (token.Kind is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) text = JsonRows.RowTokens.TextOf(token);
+                }
+                if (string.IsNullOrEmpty(text))
+                {
+                    if (plan.KeepWhenEmpty) continue;
+                }
+                else if (plan.StoreText != null && plan.StoreText(instance, text))
+                {
+                    continue;
+                }
+            }
+
+            container ??= row.ToContainer("", texts, withTexts: false);
+            if (plan.Kind == DecodeKind.Plain && !textsFilled)
+            {
+                row.FillTexts(texts);
+                textsFilled = true;
+            }
+            object? current;
+            try
+            {
+                current = plan.Get(instance);
+            }
+            catch (Exception e)
+            {
+                DbgManager.LE("Type:" + type + "  t:" + instance + "  Error:" + e.Message);
+                current = plan.BoxedDefault;
+            }
+            var value = DecodeWithin(container.Value, null, plan.Field.FieldType, plan.Key, current, true);
+            plan.Set(instance, value ?? plan.BoxedDefault);
+        }
+        return instance;
+    }
 
     private static DecodeKind KindOf(Type type) => KindCache.GetOrAdd(type, static t =>
     {
@@ -52,6 +129,8 @@ public abstract partial class DataDecoderBase
 
     private delegate bool SpanParse<T>(ReadOnlySpan<char> text, out T value);
 
+    private delegate bool NumberStore(object instance, ReadOnlySpan<byte> token);
+
     /// <summary>One node field: its key, its custom reader, compiled access, and a direct conversion for the common plain types.</summary>
     private sealed class FieldPlan
     {
@@ -66,6 +145,12 @@ public abstract partial class DataDecoderBase
 
         /// <summary>Converts a non-empty text and stores it; false when the text does not convert, so the general road runs and logs.</summary>
         public readonly Func<object, string, bool>? StoreText;
+
+        /// <summary>Stores a JSON number token when it gives the value its text would; false sends it the text road.</summary>
+        public readonly NumberStore? StoreNumber;
+
+        /// <summary>Where the key stood in the last row read; only a hint, so threads may race on it.</summary>
+        public int Hint;
 
         public readonly Func<object, object?> Get;
         public readonly Action<object, object?> Set;
@@ -85,7 +170,9 @@ public abstract partial class DataDecoderBase
 
             Get = Compile<Func<object, object?>>(field, (target, _) => Expression.Convert(Expression.Field(target, field), typeof(object)), withValue: false);
             Set = Compile<Action<object, object?>>(field, (target, value) => Expression.Assign(Expression.Field(target, field), Expression.Convert(value!, type)), withValue: true);
-            if (Kind == DecodeKind.Plain) StoreText = TextStore(field);
+            if (Kind != DecodeKind.Plain) return;
+            StoreText = TextStore(field);
+            StoreNumber = NumberStoreOf(field);
         }
 
         private static TDelegate Compile<TDelegate>(FieldInfo field, Func<Expression, ParameterExpression?, Expression> body, bool withValue)
@@ -116,6 +203,63 @@ public abstract partial class DataDecoderBase
             if (element == null) return Scalar(field, type);
             if (type.IsArray && type.GetArrayRank() != 1) return null;
             return List(field, element, type.IsArray);
+        }
+
+        // Numbers the JSON reader gives exactly as their text would convert: an int or long token read
+        // as such; a float from a token whose double is a float (every float the writer widens); a double.
+        private static NumberStore? NumberStoreOf(FieldInfo field)
+        {
+            var type = field.FieldType;
+            if (type == typeof(int))
+            {
+                var set = TypedSetter<int>(field);
+                return (instance, token) =>
+                {
+                    var reader = TokenReader(token);
+                    if (!reader.TryGetInt32(out var value)) return false;
+                    set(instance, value);
+                    return true;
+                };
+            }
+            if (type == typeof(long))
+            {
+                var set = TypedSetter<long>(field);
+                return (instance, token) =>
+                {
+                    var reader = TokenReader(token);
+                    if (!reader.TryGetInt64(out var value)) return false;
+                    set(instance, value);
+                    return true;
+                };
+            }
+            if (type == typeof(float))
+            {
+                var set = TypedSetter<float>(field);
+                return (instance, token) =>
+                {
+                    if (!JsonRows.TryDouble(token, out var value) || (double)(float)value != value) return false;
+                    set(instance, (float)value);
+                    return true;
+                };
+            }
+            if (type == typeof(double))
+            {
+                var set = TypedSetter<double>(field);
+                return (instance, token) =>
+                {
+                    if (!JsonRows.TryDouble(token, out var value)) return false;
+                    set(instance, value);
+                    return true;
+                };
+            }
+            return null;
+        }
+
+        private static Utf8JsonReader TokenReader(ReadOnlySpan<byte> token)
+        {
+            var reader = new Utf8JsonReader(token);
+            reader.Read();
+            return reader;
         }
 
         private static Func<object, string, bool> Text<T>(Action<object, T> set) where T : class =>

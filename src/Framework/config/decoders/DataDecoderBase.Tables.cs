@@ -18,7 +18,7 @@ public abstract partial class DataDecoderBase
     public Dictionary<int, T> DeserializationSync_Old<T>(string text, List<int>? _idList, string serializationMethod)
     {
         var result = new Dictionary<int, T>();
-        ForEachRow(text, _idList, true, row => AddRecord(result, row.ID, Decode(row, typeof(T), "", null, false)));
+        ForEachRecord(text, _idList, true, typeof(T), (id, record) => AddRecord(result, id, record));
         return result;
     }
 
@@ -26,9 +26,13 @@ public abstract partial class DataDecoderBase
     public List<T>? DeserializationToArray_Old<T>(string text, Type type, bool hasID)
     {
         var result = new List<T>();
-        ForEachRow(text, null, hasID, row => result.Add((T)Decode(row, type, "", null, false)!));
+        ForEachRecord(text, null, hasID, type, (_, record) => result.Add((T)record!));
         return result.Count == 0 ? null : result;
     }
+
+    /// <summary>Decodes every parsed row as <paramref name="type"/> and hands it on with its ID, in order.</summary>
+    internal virtual void ForEachRecord(string text, List<int>? idArray, bool hasID, Type type, Action<int, object?> add) =>
+        ForEachRow(text, idArray, hasID, row => add(row.ID, Decode(row, type, "", null, false)));
 
     /// <summary>Hands every parsed row of a text to <paramref name="decode"/> in order; parse failures are logged and thrown as by <see cref="LoadDataSync"/>.</summary>
     internal virtual void ForEachRow(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode)

@@ -39,36 +39,7 @@ public class JsonDataDecoder : DataDecoderBase
     private void ReadRows(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode, bool reuseRowTexts)
     {
         var rows = new List<CommonDataContainer>(1);
-        List<JsonRows.Value>? elements;
-        try
-        {
-            if (string.IsNullOrWhiteSpace(text))
-            {
-                DecodeNode("", rows, new JsonObject(), idArray, hasID);
-                elements = null;
-            }
-            else
-            {
-                elements = new List<JsonRows.Value>();
-                var root = JsonRows.Split(JsonRows.Utf8(text), elements);
-                if (root.Kind != JsonTokenType.StartArray)
-                {
-                    if (root.Kind != JsonTokenType.Null) AddRow(rows, JsonRows.Row("", root, idArray, hasID, JsonRows.KeyNames.For(""), skipHeader: false));
-                    elements = null;
-                }
-                else
-                {
-                    foreach (var element in elements)
-                        if (element.Kind != JsonTokenType.StartObject) JsonRows.Row("", element, null, false, JsonRows.KeyNames.For(""), false);
-                }
-            }
-        }
-        catch (Exception e)
-        {
-            DbgManager.LogError("出错! Text:" + text + "\n" + e);
-            throw;
-        }
-
+        var elements = CheckedRows(text, idArray, hasID, rows);
         foreach (var row in rows) decode(row);
         if (elements == null) return;
         var names = JsonRows.KeyNames.For("");
@@ -86,6 +57,69 @@ public class JsonDataDecoder : DataDecoderBase
                 throw;
             }
             if (row != CommonDataContainer.Null) decode(row);
+        }
+    }
+
+    // A table of records is read row by row straight into the records, without a container per row
+    // unless a field needs one.
+    internal override void ForEachRecord(string text, List<int>? idArray, bool hasID, Type type, Action<int, object?> add)
+    {
+        if (!DecodesAsRecord(type))
+        {
+            base.ForEachRecord(text, idArray, hasID, type, add);
+            return;
+        }
+        var rows = new List<CommonDataContainer>(1);
+        var elements = CheckedRows(text, idArray, hasID, rows);
+        foreach (var row in rows) add(row.ID, Decode(row, type, "", null, false));
+        if (elements == null) return;
+
+        var names = JsonRows.KeyNames.For("");
+        var tokens = new JsonRows.RowTokens();
+        var texts = new Dictionary<string, string>();
+        foreach (var element in elements)
+        {
+            try
+            {
+                if (!tokens.Scan("", element, idArray, hasID, names, skipHeader: true)) continue;
+            }
+            catch (Exception e)
+            {
+                DbgManager.LogError("出错! Text:" + text + "\n" + e);
+                throw;
+            }
+            // A row with the marker's ID is dropped like the marker, as the container road does.
+            if (tokens.ID == CommonDataContainer.NullID) continue;
+            add(tokens.ID, DecodeTokens(tokens, type, texts));
+        }
+    }
+
+    // Checks the whole text: the elements of an array table (each an object), or none with the one
+    // row of any other table added to rows. Failures are logged with the text and thrown.
+    private List<JsonRows.Value>? CheckedRows(string text, List<int>? idArray, bool hasID, List<CommonDataContainer> rows)
+    {
+        try
+        {
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                DecodeNode("", rows, new JsonObject(), idArray, hasID);
+                return null;
+            }
+            var elements = new List<JsonRows.Value>();
+            var root = JsonRows.Split(JsonRows.Utf8(text), elements);
+            if (root.Kind != JsonTokenType.StartArray)
+            {
+                if (root.Kind != JsonTokenType.Null) AddRow(rows, JsonRows.Row("", root, idArray, hasID, JsonRows.KeyNames.For(""), skipHeader: false));
+                return null;
+            }
+            foreach (var element in elements)
+                if (element.Kind != JsonTokenType.StartObject) JsonRows.Row("", element, null, false, JsonRows.KeyNames.For(""), false);
+            return elements;
+        }
+        catch (Exception e)
+        {
+            DbgManager.LogError("出错! Text:" + text + "\n" + e);
+            throw;
         }
     }
 

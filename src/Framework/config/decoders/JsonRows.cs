@@ -99,107 +99,206 @@ internal static class JsonRows
     public static CommonDataContainer Row(string key, Value item, List<int>? idArray, bool hasID, KeyNames names, bool skipHeader,
         Dictionary<string, string>? reusedTexts = null)
     {
-        if (item.Kind != JsonTokenType.StartObject)
-            throw new FormatException("表格行必须是JSON对象: " + (JsonText(item) ?? "null"));
-
-        var utf8 = item.Utf8;
-        var reader = new Utf8JsonReader(utf8.Span, Options);
-        reader.Read();
-        Dictionary<string, string> datas;
-        if (reusedTexts != null)
-        {
-            reusedTexts.Clear();
-            datas = reusedTexts;
-        }
-        else
-        {
-            datas = new Dictionary<string, string>(names.Count);
-        }
-        JsonChildValues? children = null;
-        List<string>? unstored = null;
-        bool isNull = false, hasIdKey = false;
-        string? idText = null;
-        var position = 0;
-
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var name = names.Name(ref reader, position++);
-            reader.Read();
-            var kind = reader.TokenType;
-            ReadOnlyMemory<byte> nested = default;
-            if (kind is JsonTokenType.StartObject or JsonTokenType.StartArray)
-            {
-                var start = (int)reader.TokenStartIndex;
-                reader.Skip();
-                nested = utf8[start..(int)reader.BytesConsumed];
-            }
-
-            if (name.Length > 0 && name[0] is '_' or 'S')
-            {
-                if (name == "_NodeIsNull") isNull = true;
-                else if (skipHeader && name is "____Remark" or "SerializationMethod") return CommonDataContainer.Null;
-            }
-            if ((children != null && children.Contains(name)) || (unstored != null && unstored.Contains(name)))
-                continue;
-
-            if (kind is JsonTokenType.StartObject or JsonTokenType.StartArray)
-            {
-                if (datas.ContainsKey(name)) continue;
-                (children ??= new JsonChildValues()).Values.Add((name, new Value(nested, kind)));
-                if (name == "ID") hasIdKey = true;
-                continue;
-            }
-            var text = PlainText(ref reader);
-            if (!string.IsNullOrEmpty(text))
-            {
-                if (!datas.TryAdd(name, text)) continue;
-            }
-            else
-            {
-                if (datas.ContainsKey(name)) continue;
-                (unstored ??= new List<string>()).Add(name);
-            }
-            if (name == "ID")
-            {
-                hasIdKey = true;
-                idText = text;
-            }
-        }
-        names.Count = position;
-
-        var container = new CommonDataContainer(key, datas, children) { isNull = isNull };
-        if (hasID && hasIdKey)
-        {
-            if (!int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                DbgManager.Log("ID转成整形失败:" + key);
-            else if (idArray == null || idArray.Count == 0 || idArray.Contains(id))
-                container.ID = id;
-            else
-                return CommonDataContainer.Null;
-        }
-        return container;
+        // The scan is copied into the container at once, so one scratch scan per thread serves every row.
+        var tokens = t_Scratch ??= new RowTokens();
+        if (!tokens.Scan(key, item, idArray, hasID, names, skipHeader)) return CommonDataContainer.Null;
+        return tokens.ToContainer(key, reusedTexts);
     }
 
-    // The text a table stores for a plain value, as ConfigJson.PlainText spells the node form.
-    private static string? PlainText(ref Utf8JsonReader reader)
+    [ThreadStatic] private static RowTokens? t_Scratch;
+
+    /// <summary>
+    /// The first value of each key of one row object, in order: texts and booleans as their texts,
+    /// numbers, objects and arrays as slices of the text. Reused from row to row by a table read.
+    /// </summary>
+    internal sealed class RowTokens
     {
-        switch (reader.TokenType)
+        private const int LinearLimit = 16;
+
+        public readonly List<Token> Tokens = new();
+        private HashSet<string>? _names;
+
+        public ReadOnlyMemory<byte> Utf8;
+        public bool IsNull;
+        public int ID;
+        public bool HasChildren;
+
+        /// <summary>One kept key: its text for texts and booleans, its slice for numbers, objects and arrays.</summary>
+        public readonly record struct Token(string Name, JsonTokenType Kind, string? Text, ReadOnlyMemory<byte> Utf8);
+
+        /// <summary>Reads the row; false for a header element (when <paramref name="skipHeader"/>) or a row the ID filter drops.</summary>
+        public bool Scan(string key, Value item, List<int>? idArray, bool hasID, KeyNames names, bool skipHeader)
         {
-            case JsonTokenType.String:
-                return reader.GetString();
-            case JsonTokenType.True:
-                return "True";
-            case JsonTokenType.False:
-                return "False";
-            case JsonTokenType.Number:
-                if (reader.TryGetInt32(out var i)) return (uint)i < SmallNumbers.Length ? SmallNumbers[i] : i.ToString(CultureInfo.InvariantCulture);
-                if (reader.TryGetInt64(out var l)) return l.ToString(CultureInfo.InvariantCulture);
-                var raw = reader.ValueSpan;
-                if (!reader.HasValueSequence && IsShortestDecimal(raw)) return Encoding.UTF8.GetString(raw);
-                return reader.GetDouble().ToString("R", CultureInfo.InvariantCulture);
-            default:
-                return null;
+            if (item.Kind != JsonTokenType.StartObject)
+                throw new FormatException("表格行必须是JSON对象: " + (JsonText(item) ?? "null"));
+
+            Tokens.Clear();
+            _names?.Clear();
+            Utf8 = item.Utf8;
+            IsNull = false;
+            HasChildren = false;
+            ID = 0;
+            var reader = new Utf8JsonReader(Utf8.Span, Options);
+            reader.Read();
+            var position = 0;
+            var idIndex = -1;
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = names.Name(ref reader, position++);
+                reader.Read();
+                var kind = reader.TokenType;
+                var start = (int)reader.TokenStartIndex;
+                if (kind is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+
+                if (name.Length > 0 && name[0] is '_' or 'S')
+                {
+                    if (name == "_NodeIsNull") IsNull = true;
+                    else if (skipHeader && name is "____Remark" or "SerializationMethod") return false;
+                }
+                if (Has(name)) continue;
+
+                Token token;
+                switch (kind)
+                {
+                    case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                        token = new Token(name, kind, null, Utf8[start..(int)reader.BytesConsumed]);
+                        HasChildren = true;
+                        break;
+                    case JsonTokenType.Number:
+                        // Only an exponent or a very long literal can leave the double range; the
+                        // document's reader fails such a number when it reads the row, so this does too.
+                        var raw = reader.ValueSpan;
+                        if ((raw.Length > 300 || raw.IndexOfAny((byte)'e', (byte)'E') >= 0) && !reader.TryGetInt64(out _)) reader.GetDouble();
+                        token = new Token(name, kind, null, Utf8.Slice(start, raw.Length));
+                        break;
+                    case JsonTokenType.String:
+                        token = new Token(name, kind, reader.GetString(), default);
+                        break;
+                    case JsonTokenType.True:
+                        token = new Token(name, kind, "True", default);
+                        break;
+                    case JsonTokenType.False:
+                        token = new Token(name, kind, "False", default);
+                        break;
+                    default:
+                        token = new Token(name, kind, null, default);
+                        break;
+                }
+                if (name == "ID") idIndex = Tokens.Count;
+                Add(token);
+            }
+            names.Count = position;
+
+            if (!hasID || idIndex < 0) return true;
+            if (!int.TryParse(TextOf(Tokens[idIndex]), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+                DbgManager.Log("ID转成整形失败:" + key);
+            else if (idArray == null || idArray.Count == 0 || idArray.Contains(id))
+                ID = id;
+            else
+                return false;
+            return true;
         }
+
+        /// <summary>The index of the kept key, trying <paramref name="hint"/> first; -1 when absent.</summary>
+        public int IndexOf(string name, int hint)
+        {
+            if ((uint)hint < (uint)Tokens.Count && (ReferenceEquals(Tokens[hint].Name, name) || Tokens[hint].Name == name)) return hint;
+            for (var i = 0; i < Tokens.Count; i++)
+                if (Tokens[i].Name == name) return i;
+            return -1;
+        }
+
+        /// <summary>The text the row stores for a kept key's plain value; null for objects, arrays and JSON null.</summary>
+        public static string? TextOf(in Token token) =>
+            token.Kind == JsonTokenType.Number ? NumberText(token.Utf8.Span) : token.Text;
+
+        /// <summary>The container of the row: non-empty plain texts by key and the object and array values.</summary>
+        public CommonDataContainer ToContainer(string key, Dictionary<string, string>? reusedTexts) => ToContainer(key, reusedTexts, withTexts: true);
+
+        /// <summary>Fills a container's texts left out by <see cref="ToContainer(string, Dictionary{string, string}?, bool)"/>.</summary>
+        public void FillTexts(Dictionary<string, string> datas)
+        {
+            foreach (var token in Tokens)
+            {
+                if (token.Kind is JsonTokenType.StartObject or JsonTokenType.StartArray) continue;
+                var text = TextOf(token);
+                if (!string.IsNullOrEmpty(text)) datas.TryAdd(token.Name, text);
+            }
+        }
+
+        /// <summary>The container of the row; its texts only when <paramref name="withTexts"/> (records, lists and dictionaries need only the object and array values).</summary>
+        public CommonDataContainer ToContainer(string key, Dictionary<string, string>? reusedTexts, bool withTexts)
+        {
+            Dictionary<string, string> datas;
+            if (reusedTexts != null)
+            {
+                reusedTexts.Clear();
+                datas = reusedTexts;
+            }
+            else
+            {
+                datas = new Dictionary<string, string>(Tokens.Count);
+            }
+            JsonChildValues? children = null;
+            foreach (var token in Tokens)
+            {
+                if (token.Kind is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                {
+                    (children ??= new JsonChildValues()).Values.Add((token.Name, new Value(token.Utf8, token.Kind)));
+                    continue;
+                }
+                if (!withTexts) continue;
+                var text = TextOf(token);
+                if (!string.IsNullOrEmpty(text)) datas.Add(token.Name, text);
+            }
+            return new CommonDataContainer(key, datas, children) { isNull = IsNull, ID = ID };
+        }
+
+        private bool Has(string name)
+        {
+            if (Tokens.Count <= LinearLimit)
+            {
+                foreach (var token in Tokens)
+                    if (ReferenceEquals(token.Name, name) || token.Name == name) return true;
+                return false;
+            }
+            return _names!.Contains(name);
+        }
+
+        private void Add(Token token)
+        {
+            Tokens.Add(token);
+            if (Tokens.Count == LinearLimit + 1)
+            {
+                _names ??= new HashSet<string>();
+                foreach (var t in Tokens) _names.Add(t.Name);
+            }
+            else if (Tokens.Count > LinearLimit + 1)
+            {
+                _names!.Add(token.Name);
+            }
+        }
+    }
+
+    // The text a table stores for a number, as ConfigJson.PlainText spells the node form: the reader
+    // over the token alone decides int, long or double exactly as the document's reader does.
+    private static string NumberText(ReadOnlySpan<byte> raw)
+    {
+        var reader = new Utf8JsonReader(raw, Options);
+        reader.Read();
+        if (reader.TryGetInt32(out var i)) return (uint)i < SmallNumbers.Length ? SmallNumbers[i] : i.ToString(CultureInfo.InvariantCulture);
+        if (reader.TryGetInt64(out var l)) return l.ToString(CultureInfo.InvariantCulture);
+        if (IsShortestDecimal(raw)) return Encoding.UTF8.GetString(raw);
+        return reader.GetDouble().ToString("R", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The double of a number token, as the reader gives it; false when it has none.</summary>
+    public static bool TryDouble(ReadOnlySpan<byte> raw, out double value)
+    {
+        var reader = new Utf8JsonReader(raw, Options);
+        reader.Read();
+        return reader.TryGetDouble(out value);
     }
 
     // A number token that is already the shortest round-trip text of its double, as "R" spells it:

@@ -118,14 +118,18 @@ public class JsonDecodeFieldTests : IDisposable
           {"ID": 1, "i": "", "i": 5, "t": "x", "t": "y"},
           {"t": {"level": 1}, "ID": 2, "t": "y", "part": {"level": 2}, "part": {"level": 3}},
           {"ID": 3, "\u0069": 9, "part": "text", "part": {"level": 4}},
-          {"ID": 4, "parts": [{"SerializationMethod": "x"}, {"level": 5}, {"level": 6}], "ID": 40}
+          {"ID": 4, "parts": [{"SerializationMethod": "x"}, {"level": 5}, {"level": 6}], "ID": 40},
+          {"ID": 5, "part": {"_NodeIsNull": 1}},
+          {"ID": 6, "part": {"level": 8, "level": 9, "effects": [{"kind": "a"}, {"kind": "b", "amount": "x"}]}}
         ]
         """);
-        Assert.Equal(new[] { 1, 2, 3, 4 }, rows.Select(r => r.ID));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, rows.Select(r => r.ID));
         Assert.Equal((7, "x"), (rows[0].i, rows[0].t));          // an empty first value counts as missing
         Assert.Equal(("keep", 2), (rows[1].t, rows[1].part.level));
         Assert.Equal((9, 7), (rows[2].i, rows[2].part.level));   // a text first: no nested record
         Assert.Equal(new[] { 5, 6 }, rows[3].parts.Select(p => p.level));  // header elements are skipped
+        Assert.Null(rows[4].part);
+        Assert.Equal((8, "a:0;b:0"), (rows[5].part.level, string.Join(";", rows[5].part.effects.Select(e => e.kind + ":" + e.amount))));
     }
 
     [Fact]

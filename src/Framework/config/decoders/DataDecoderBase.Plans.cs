@@ -75,6 +75,8 @@ public abstract partial class DataDecoderBase
                 }
             }
 
+            if (plan.Kind == DecodeKind.Record && row.ChildCount == 1 && TryNestedRecord(row, instance, plan)) continue;
+
             container ??= row.ToContainer("", texts, withTexts: false);
             if (plan.Kind == DecodeKind.Plain && !textsFilled)
             {
@@ -95,6 +97,32 @@ public abstract partial class DataDecoderBase
             plan.Set(instance, value ?? plan.BoxedDefault);
         }
         return instance;
+    }
+
+    [ThreadStatic] private static Stack<(JsonRows.RowTokens Tokens, Dictionary<string, string> Texts)>? t_NestedScratch;
+
+    // A nested record of a row whose only object or array value is one object: its child rows are
+    // that object alone, so it is read the way the row is, without deriving child containers.
+    private bool TryNestedRecord(JsonRows.RowTokens row, object instance, FieldPlan plan)
+    {
+        var index = row.IndexOf(plan.Key, plan.Hint);
+        if (index >= 0 && row.Tokens[index].Kind == JsonTokenType.StartArray) return false;
+        if (index < 0 || row.Tokens[index].Kind != JsonTokenType.StartObject) return true;    // no node: the default stays
+        plan.Hint = index;
+
+        var pool = t_NestedScratch ??= new Stack<(JsonRows.RowTokens Tokens, Dictionary<string, string> Texts)>();
+        var scratch = pool.Count > 0 ? pool.Pop() : (Tokens: new JsonRows.RowTokens(), Texts: new Dictionary<string, string>());
+        try
+        {
+            var token = row.Tokens[index];
+            scratch.Tokens.Scan(plan.Key, new JsonRows.Value(token.Utf8, token.Kind), null, false, JsonRows.KeyNames.For(plan.Key), skipHeader: false);
+            plan.Set(instance, DecodeTokens(scratch.Tokens, plan.Field.FieldType, scratch.Texts));
+        }
+        finally
+        {
+            pool.Push(scratch);
+        }
+        return true;
     }
 
     private static DecodeKind KindOf(Type type) => KindCache.GetOrAdd(type, static t =>

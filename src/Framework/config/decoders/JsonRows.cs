@@ -120,6 +120,9 @@ internal static class JsonRows
 
         public ReadOnlyMemory<byte> Utf8;
         public bool IsNull;
+
+        /// <summary>The number of object and array values of the row.</summary>
+        public int ChildCount;
         public int ID;
         public bool HasChildren;
 
@@ -137,6 +140,7 @@ internal static class JsonRows
             Utf8 = item.Utf8;
             IsNull = false;
             HasChildren = false;
+            ChildCount = 0;
             ID = 0;
             var reader = new Utf8JsonReader(Utf8.Span, Options);
             reader.Read();
@@ -164,6 +168,7 @@ internal static class JsonRows
                     case JsonTokenType.StartObject or JsonTokenType.StartArray:
                         token = new Token(name, kind, null, Utf8[start..(int)reader.BytesConsumed]);
                         HasChildren = true;
+                        ChildCount++;
                         break;
                     case JsonTokenType.Number:
                         // Only an exponent or a very long literal can leave the double range; the
@@ -369,8 +374,14 @@ internal static class JsonRows
         /// <summary>The text of the property name at the reader.</summary>
         public string Name(ref Utf8JsonReader reader, int position)
         {
-            if (position < _byPosition.Count && reader.ValueTextEquals(_byPosition[position].Utf8))
-                return _byPosition[position].Text;
+            // The same position in the last layout, or the next or previous one for a row that
+            // leaves a key out or adds one.
+            for (var shift = 0; shift < 3; shift++)
+            {
+                var at = shift switch { 0 => position, 1 => position + 1, _ => position - 1 };
+                if ((uint)at < (uint)_byPosition.Count && reader.ValueTextEquals(_byPosition[at].Utf8))
+                    return _byPosition[at].Text;
+            }
 
             Entry? entry = null;
             string name;

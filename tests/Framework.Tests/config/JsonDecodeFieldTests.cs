@@ -133,6 +133,13 @@ public class JsonDecodeFieldTests : IDisposable
     }
 
     [Fact]
+    public void A_row_whose_array_holds_no_objects_fails_when_a_record_field_reads_its_child_rows()
+    {
+        Assert.ThrowsAny<FormatException>(() => Read<TextKinds>("""[{"ID": 1, "part": "x", "other": [1]}]"""));
+        Assert.Equal(3, Assert.Single(Read<ServerFields>("""[{"ID": 1, "shared": 3, "other": [1]}]""")).shared);   // plain fields never read them
+    }
+
+    [Fact]
     public void A_custom_reader_gets_the_value_only_when_the_row_has_object_or_array_values()
     {
         var rows = Read<CustomRead>("""

@@ -101,13 +101,12 @@ public abstract partial class DataDecoderBase
 
     [ThreadStatic] private static Stack<(JsonRows.RowTokens Tokens, Dictionary<string, string> Texts)>? t_NestedScratch;
 
-    // A nested record of a row whose only object or array value is one object: its child rows are
+    // A nested record whose object is the row's only object or array value: the row's child rows are
     // that object alone, so it is read the way the row is, without deriving child containers.
     private bool TryNestedRecord(JsonRows.RowTokens row, object instance, FieldPlan plan)
     {
         var index = row.IndexOf(plan.Key, plan.Hint);
-        if (index >= 0 && row.Tokens[index].Kind == JsonTokenType.StartArray) return false;
-        if (index < 0 || row.Tokens[index].Kind != JsonTokenType.StartObject) return true;    // no node: the default stays
+        if (index < 0 || row.Tokens[index].Kind != JsonTokenType.StartObject) return false;
         plan.Hint = index;
 
         var pool = t_NestedScratch ??= new Stack<(JsonRows.RowTokens Tokens, Dictionary<string, string> Texts)>();

@@ -82,9 +82,10 @@ public class ConfigReadBench
         var done = false;
         GameTools.StartSliceCoroutine(Then(_table.ReadConfigAsync(null), () => done = true));
         var clock = new Stopwatch();
-        for (var frame = 0; !done; frame++)
+        var started = Stopwatch.StartNew();
+        while (!done)
         {
-            if (frame > 1_000_000) throw new InvalidOperationException("the async read did not finish");
+            if (started.Elapsed > TimeSpan.FromMinutes(2)) throw new InvalidOperationException("the async read did not finish");
             clock.Restart();
             _frames.Host.RunFrames(1, 0.02f);
             _longestFrameMs = Math.Max(_longestFrameMs, clock.Elapsed.TotalMilliseconds);

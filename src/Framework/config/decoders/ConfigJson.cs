@@ -19,7 +19,8 @@ internal static class ConfigJson
         return ToNode(document.RootElement);
     }
 
-    private static JsonNode? ToNode(JsonElement element)
+    /// <summary>The node form of an element, with the first value of a repeated key.</summary>
+    public static JsonNode? ToNode(JsonElement element)
     {
         switch (element.ValueKind)
         {

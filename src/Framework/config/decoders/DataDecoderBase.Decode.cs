@@ -23,28 +23,31 @@ public abstract partial class DataDecoderBase
     {
         if (data.isNull) return null;
 
-        var element = ListElementType(type);
-        if (element != null && IsCanDeCodeClass(element))
+        switch (KindOf(type))
         {
-            var nodes = ChildrenNamed(data, ref children, key);
-            var decoded = new List<object?>(nodes.Count);
-            foreach (var node in nodes)
-                decoded.Add(Decode(node, element, "", null, false));
-            object? array = null;
-            if (!TryCastArray(decoded, element, ref array)) return null;
-            return type.IsArray ? array : Activator.CreateInstance(type, array);
+            case DecodeKind.RecordList:
+            {
+                var element = ListElementType(type)!;
+                var nodes = ChildrenNamed(data, ref children, key);
+                var decoded = new List<object?>(nodes.Count);
+                foreach (var node in nodes)
+                    decoded.Add(Decode(node, element, "", null, false));
+                object? array = null;
+                if (!TryCastArray(decoded, element, ref array)) return null;
+                return type.IsArray ? array : Activator.CreateInstance(type, array);
+            }
+            case DecodeKind.Dictionary:
+                return DecodeDictionary(type, ChildrenNamed(data, ref children, key));
+            case DecodeKind.Record:
+                return DecodeRecord(data, children, type, key, defaultValue, isField);
+            default:
+            {
+                data.Datas.TryGetValue(key, out var text);
+                object? result = null;
+                TryDecodeField(text ?? "", type, ref result, defaultValue);
+                return result;
+            }
         }
-
-        if (DictionaryTypes(type) != null)
-            return DecodeDictionary(type, ChildrenNamed(data, ref children, key));
-
-        if (type.IsClass && type != typeof(string) && type != typeof(object) && element == null)
-            return DecodeRecord(data, children, type, key, defaultValue, isField);
-
-        data.Datas.TryGetValue(key, out var text);
-        object? result = null;
-        TryDecodeField(text ?? "", type, ref result, defaultValue);
-        return result;
     }
 
     private List<CommonDataContainer> ChildrenNamed(CommonDataContainer data, ref Dictionary<string, List<CommonDataContainer>>? children, string key)
@@ -76,7 +79,7 @@ public abstract partial class DataDecoderBase
         object instance;
         try
         {
-            instance = typeof(ScriptableObject).IsAssignableFrom(type)
+            instance = PlanOf(type).IsSettingsAsset
                 ? ScriptableObject.CreateInstance(type)
                 : Activator.CreateInstance(type)!;
         }
@@ -86,40 +89,52 @@ public abstract partial class DataDecoderBase
             throw;
         }
 
-        foreach (var (field, attribute) in GetField(type))
+        foreach (var plan in PlanOf(type).Fields)
         {
+            if (plan.Reader != null && node.HasChildJsonData)
+            {
+                CallCustomReader(instance, type, plan, node);
+                continue;
+            }
+
+            // The common plain fields: a missing or empty text keeps the constructor's value, and a
+            // text that converts is stored directly; anything else takes the general road below.
+            if (plan.KeepWhenEmpty || plan.StoreText != null)
+            {
+                if (!node.Datas.TryGetValue(plan.Key, out var text) || text.Length == 0)
+                {
+                    if (plan.KeepWhenEmpty) continue;
+                }
+                else if (plan.StoreText != null && plan.StoreText(instance, text))
+                {
+                    continue;
+                }
+            }
+
             object? current;
             try
             {
-                current = field.GetValue(instance);
+                current = plan.Get(instance);
             }
             catch (Exception e)
             {
                 DbgManager.LE("Type:" + type + "  t:" + instance + "  Error:" + e.Message);
-                current = field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null;
+                current = plan.BoxedDefault;
             }
 
-            var fieldKey = KeyOf(field, attribute);
-            if (TryCustomReader(instance, type, field, node, fieldKey)) continue;
-
-            var value = DecodeWithin(node, nodeChildren, field.FieldType, fieldKey, current, true);
-            if (value == null && field.FieldType.IsValueType) value = Activator.CreateInstance(field.FieldType);
-            field.SetValue(instance, value);
+            var value = DecodeWithin(node, nodeChildren, plan.Field.FieldType, plan.Key, current, true);
+            plan.Set(instance, value ?? plan.BoxedDefault);
         }
         return instance;
     }
 
     // A field whose "Generic" custom reader is named is left to that reader whenever the node has
     // object or array values, whether or not the reader exists or finds its key.
-    private static bool TryCustomReader(object instance, Type type, FieldInfo field, CommonDataContainer node, string fieldKey)
+    private static void CallCustomReader(object instance, Type type, FieldPlan plan, CommonDataContainer node)
     {
-        var reader = LastCustomJson(field, "Generic", deserialize: true);
-        if (reader == null || node.childJsonData == null || node.childJsonData.Count == 0) return false;
-
-        var method = type.GetMethod(reader.DeserializeFunc, BindingFlags.Public | BindingFlags.Static);
-        if (method != null && node.childJsonData.TryGetValue(fieldKey, out var json))
-            method.Invoke(null, new object?[] { instance, field, json });
-        return true;
+        var method = type.GetMethod(plan.Reader!.DeserializeFunc, BindingFlags.Public | BindingFlags.Static);
+        if (method != null && node.childJsonData.TryGetValue(plan.Key, out var json))
+            method.Invoke(null, new object?[] { instance, plan.Field, json });
     }
 
     /// <summary>The last custom-JSON mark of a member for a method whose writer (or reader) is named.</summary>

@@ -18,20 +18,27 @@ public abstract partial class DataDecoderBase
     public Dictionary<int, T> DeserializationSync_Old<T>(string text, List<int>? _idList, string serializationMethod)
     {
         var result = new Dictionary<int, T>();
-        foreach (var row in LoadDataSync(text, _idList, true))
-            AddRecord(result, row.ID, Decode(row, typeof(T), "", null, false));
+        ForEachRecord(text, _idList, true, typeof(T), (id, record) => AddRecord(result, id, record));
         return result;
     }
 
     /// <summary>Every row decoded in order; none when the text has no rows.</summary>
     public List<T>? DeserializationToArray_Old<T>(string text, Type type, bool hasID)
     {
-        var rows = LoadDataSync(text, null, hasID);
-        if (rows.Count == 0) return null;
-        var result = new List<T>(rows.Count);
-        foreach (var row in rows)
-            result.Add((T)Decode(row, type, "", null, false)!);
-        return result;
+        var result = new List<T>();
+        ForEachRecord(text, null, hasID, type, (_, record) => result.Add((T)record!));
+        return result.Count == 0 ? null : result;
+    }
+
+    /// <summary>Decodes every parsed row as <paramref name="type"/> and hands it on with its ID, in order.</summary>
+    internal virtual void ForEachRecord(string text, List<int>? idArray, bool hasID, Type type, Action<int, object?> add) =>
+        ForEachRow(text, idArray, hasID, row => add(row.ID, Decode(row, type, "", null, false)));
+
+    /// <summary>Hands every parsed row of a text to <paramref name="decode"/> in order; parse failures are logged and thrown as by <see cref="LoadDataSync"/>.</summary>
+    internal virtual void ForEachRow(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode)
+    {
+        foreach (var row in LoadDataSync(text, idArray, hasID))
+            decode(row);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Framework;
@@ -23,10 +24,97 @@ public class JsonDataDecoder : DataDecoderBase
 
     public override List<CommonDataContainer> LoadDataSync(string text, List<int>? idArray, bool hasID)
     {
+        var datas = new List<CommonDataContainer>();
+        ReadRows(text, idArray, hasID, datas.Add, reuseRowTexts: false);
+        return datas;
+    }
+
+    // A table read decodes each row as soon as it is read and keeps nothing of the row, so one map of
+    // plain texts serves every top-level row.
+    internal override void ForEachRow(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode) =>
+        ReadRows(text, idArray, hasID, decode, reuseRowTexts: true);
+
+    // Rows are handed on as they are read, so that a table read decodes each row while its texts are
+    // young. The whole text is checked first, so a text that does not parse fails before any row.
+    private void ReadRows(string text, List<int>? idArray, bool hasID, Action<CommonDataContainer> decode, bool reuseRowTexts)
+    {
+        var rows = new List<CommonDataContainer>(1);
+        var elements = CheckedRows(text, idArray, hasID, rows);
+        foreach (var row in rows) decode(row);
+        if (elements == null) return;
+        var names = JsonRows.KeyNames.For("");
+        var texts = reuseRowTexts ? new Dictionary<string, string>() : null;
+        foreach (var element in elements)
+        {
+            CommonDataContainer row;
+            try
+            {
+                row = JsonRows.Row("", element, idArray, hasID, names, skipHeader: true, texts);
+            }
+            catch (Exception e)
+            {
+                DbgManager.LogError("出错! Text:" + text + "\n" + e);
+                throw;
+            }
+            if (row != CommonDataContainer.Null) decode(row);
+        }
+    }
+
+    // A table of records is read row by row straight into the records, without a container per row
+    // unless a field needs one.
+    internal override void ForEachRecord(string text, List<int>? idArray, bool hasID, Type type, Action<int, object?> add)
+    {
+        if (!DecodesAsRecord(type))
+        {
+            base.ForEachRecord(text, idArray, hasID, type, add);
+            return;
+        }
+        var rows = new List<CommonDataContainer>(1);
+        var elements = CheckedRows(text, idArray, hasID, rows);
+        foreach (var row in rows) add(row.ID, Decode(row, type, "", null, false));
+        if (elements == null) return;
+
+        var names = JsonRows.KeyNames.For("");
+        var tokens = new JsonRows.RowTokens();
+        var texts = new Dictionary<string, string>();
+        foreach (var element in elements)
+        {
+            try
+            {
+                if (!tokens.Scan("", element, idArray, hasID, names, skipHeader: true)) continue;
+            }
+            catch (Exception e)
+            {
+                DbgManager.LogError("出错! Text:" + text + "\n" + e);
+                throw;
+            }
+            // A row with the marker's ID is dropped like the marker, as the container road does.
+            if (tokens.ID == CommonDataContainer.NullID) continue;
+            add(tokens.ID, DecodeTokens(tokens, type, texts));
+        }
+    }
+
+    // Checks the whole text: the elements of an array table (each an object), or none with the one
+    // row of any other table added to rows. Failures are logged with the text and thrown.
+    private List<JsonRows.Value>? CheckedRows(string text, List<int>? idArray, bool hasID, List<CommonDataContainer> rows)
+    {
         try
         {
-            var document = string.IsNullOrWhiteSpace(text) ? new JsonObject() : ConfigJson.Parse(text);
-            return DecodeNode("", new List<CommonDataContainer>(), document, idArray, hasID);
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                DecodeNode("", rows, new JsonObject(), idArray, hasID);
+                return null;
+            }
+            var elements = new List<JsonRows.Value>();
+            var root = JsonRows.Split(JsonRows.Utf8(text), elements);
+            if (root.Kind != JsonTokenType.StartArray)
+            {
+                if (root.Kind != JsonTokenType.Null) AddRow(rows, JsonRows.Row("", root, idArray, hasID, JsonRows.KeyNames.For(""), skipHeader: false));
+                return null;
+            }
+            foreach (var element in elements)
+                if (element.Kind != JsonTokenType.StartObject) JsonRows.Row("", element, null, false, JsonRows.KeyNames.For(""), false);
+            return elements;
         }
         catch (Exception e)
         {
@@ -37,17 +125,58 @@ public class JsonDataDecoder : DataDecoderBase
 
     public override IEnumerator LoadDataAsync(string text, List<int>? idArray, H_Action<List<CommonDataContainer>>? callBack, bool hasID)
     {
-        JsonNode? document;
+        var elements = new List<JsonRows.Value>();
+        JsonRows.Value root;
         try
         {
-            document = string.IsNullOrWhiteSpace(text) ? new JsonObject() : ConfigJson.Parse(text);
+            root = JsonRows.Split(JsonRows.Utf8(string.IsNullOrWhiteSpace(text) ? "{}" : text), elements);
         }
         catch (Exception e)
         {
             DbgManager.LogError("出错! Text:" + text + "\n" + e);
             yield break;
         }
-        yield return GameTools.StartSliceCoroutine(DecodeNodeAsync(document, idArray, callBack, hasID));
+        yield return GameTools.StartSliceCoroutine(DecodeRowsAsync(root, elements, idArray, callBack, hasID));
+    }
+
+    // The rows of a checked text, one per step of the sliced runner, as DecodeNodeAsync reads a node.
+    private IEnumerator DecodeRowsAsync(JsonRows.Value root, List<JsonRows.Value> elements, List<int>? idArray, H_Action<List<CommonDataContainer>>? callBack, bool isHasID)
+    {
+        var datas = new List<CommonDataContainer>();
+        var names = JsonRows.KeyNames.For("");
+        if (root.Kind == JsonTokenType.Null)
+        {
+            callBack?.Invoke(datas);
+            yield break;
+        }
+        if (root.Kind != JsonTokenType.StartArray)
+        {
+            if (!TryRow(root, idArray, isHasID, datas, names, skipHeader: false)) yield break;
+            callBack?.Invoke(datas);
+            yield break;
+        }
+        foreach (var element in elements)
+        {
+            if (JsonRows.IsHeader(element)) continue;
+            yield return GameTools.WaitForOneFrame;
+            if (!TryRow(element, idArray, isHasID, datas, names, skipHeader: true)) yield break;
+        }
+        callBack?.Invoke(datas);
+    }
+
+    // A row the readers cannot take (not an object) ends the read with the parse error, as a syntax error does.
+    private static bool TryRow(JsonRows.Value element, List<int>? idArray, bool hasID, List<CommonDataContainer> datas, JsonRows.KeyNames names, bool skipHeader)
+    {
+        try
+        {
+            AddRow(datas, JsonRows.Row("", element, idArray, hasID, names, skipHeader));
+            return true;
+        }
+        catch (Exception e)
+        {
+            DbgManager.LogError("出错! Text:" + JsonRows.JsonText(element) + "\n" + e);
+            return false;
+        }
     }
 
     /// <summary>Appends the rows of one JSON value to <paramref name="datas"/>.</summary>
@@ -148,6 +277,27 @@ public class JsonDataDecoder : DataDecoderBase
     {
         if (container.commonDataContainerDic != null) return container.commonDataContainerDic;
         var grouped = new Dictionary<string, List<CommonDataContainer>>();
+
+        if (container.jsonChildValues is { HasNodes: false } parsed)
+        {
+            // Every node made from a key is named after it, so each key's nodes form its group.
+            foreach (var (key, value) in parsed.Values)
+            {
+                var names = JsonRows.KeyNames.For(key);
+                var nodes = new List<CommonDataContainer>(1);
+                if (value.Kind == JsonTokenType.StartArray)
+                {
+                    foreach (var element in JsonRows.Elements(value.Utf8))
+                        AddRow(nodes, JsonRows.Row(key, element, null, false, names, skipHeader: true));
+                }
+                else
+                {
+                    AddRow(nodes, JsonRows.Row(key, value, null, false, names, skipHeader: false));
+                }
+                if (nodes.Count > 0) grouped.TryAdd(key, nodes);
+            }
+            return grouped;
+        }
         if (container.childJsonData == null) return grouped;
 
         foreach (var (key, value) in container.childJsonData)

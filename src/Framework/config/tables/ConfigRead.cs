@@ -46,6 +46,28 @@ public static class ConfigRead
         }, false, false));
     }
 
+    /// <summary>
+    /// Reads a table's raw bytes as a sliced routine, for a reader that turns them into text off the main
+    /// thread; hands them to <paramref name="callBack"/> at most once, and not at all when nothing was found.
+    /// </summary>
+    internal static IEnumerator GetBytes(string _configPath, H_Action<byte[]> callBack)
+    {
+        if (!ConfigRuntime.RunsAsGame)
+        {
+            var bytes = ReadFileBytes(_configPath);
+            if (bytes != null) callBack(bytes);
+            yield break;
+        }
+
+        H_Action<byte[]>? once = callBack;
+        yield return GameTools.StartSliceCoroutine(HResourceManager.GetResoucresAsync<TextAsset>(AssetName(_configPath), asset =>
+        {
+            var call = once;
+            once = null;
+            call?.Invoke(asset.bytes);
+        }, false, false));
+    }
+
     /// <summary>The bytes of a table as text; "Client" bytes are deciphered, then decompressed, per the switches.</summary>
     public static string GetDecryptText(byte[] bytes, string serializationMethod)
     {
@@ -80,18 +102,24 @@ public static class ConfigRead
 
     private static string ReadFile(string path, string serializationMethod)
     {
-        if (!AcceptedEndings.Any(e => path.EndsWith(e, StringComparison.Ordinal))) return "";
+        var bytes = ReadFileBytes(path);
+        return bytes == null ? "" : GetDecryptText(bytes, serializationMethod);
+    }
+
+    private static byte[]? ReadFileBytes(string path)
+    {
+        if (!AcceptedEndings.Any(e => path.EndsWith(e, StringComparison.Ordinal))) return null;
         var local = path.StartsWith("file:///", StringComparison.Ordinal) ? "/" + path["file:///".Length..] : path;
         try
         {
             var bytes = File.ReadAllBytes(local);
-            if (bytes.Length > 0) return GetDecryptText(bytes, serializationMethod);
+            if (bytes.Length > 0) return bytes;
             Debug.LogError(string.Format("加载失败!!!FilePath:{0}不存在!!请检查!\n Error:{1}", path, "empty file"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError(string.Format("加载失败!!!FilePath:{0}不存在!!请检查!\n Error:{1}", path, e.Message));
         }
-        return "";
+        return null;
     }
 }

@@ -99,26 +99,23 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
         var fullRead = idArray == null || idArray.Count == 0;
         var playing = ConfigRuntime.RunsAsGame;
         var method = playing ? "Client" : "Generic";
-        string? text = "";
-
-        H_Action<string>? onText = null;
-        onText = s =>
+        byte[]? bytes = null;
+        yield return GameTools.StartSliceCoroutine(ConfigRead.GetBytes(path, b =>
         {
-            text = s;
-            onText = null;
+            bytes = b;
             Debug.Log("配置表读取完成:" + path);
-        };
-        yield return GameTools.StartSliceCoroutine(ConfigRead.GetText(path, s => onText?.Invoke(s), false, method));
+        }));
 
-        if (string.IsNullOrEmpty(text))
+        if (bytes == null || bytes.Length == 0)
         {
             Debug.LogError("获取不到对应配置表:" + path);
             yield break;
         }
 
+        // Turning a large table into text takes tens of milliseconds: the worker does it with the records.
         HSerializationTool.playing = playing;
-        var read = new WorkerRead(text, idArray, method);
-        text = null;
+        var read = new WorkerRead(bytes, idArray, method);
+        bytes = null;
         new Thread(read.Run) { IsBackground = true, Name = "Config " + key }.Start();
 
         while (!read.Finished)
@@ -149,14 +146,14 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     // with the finish flag, written last.
     private sealed class WorkerRead
     {
-        private readonly string _text;
+        private readonly byte[] _bytes;
         private readonly List<int>? _ids;
         private readonly string _method;
         private int _finished;
 
-        public WorkerRead(string text, List<int>? ids, string method)
+        public WorkerRead(byte[] bytes, List<int>? ids, string method)
         {
-            _text = text;
+            _bytes = bytes;
             _ids = ids;
             _method = method;
         }
@@ -169,7 +166,16 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
         {
             try
             {
-                HSerializationTool.Deserialization_Thread<T>(_text, _ids, map => Records = map, ConfigConst.serializationType, _method);
+                var text = ConfigRead.GetDecryptText(_bytes, _method);
+                if (text.Length == 0)
+                {
+                    DbgManager.LogError("配置表内容为空");
+                    Records = null;
+                }
+                else
+                {
+                    HSerializationTool.Deserialization_Thread<T>(text, _ids, map => Records = map, ConfigConst.serializationType, _method);
+                }
             }
             catch (Exception e)
             {

@@ -121,10 +121,7 @@ public partial class InstanceHelper : MonoBehaviour
             DbgManager.LE("InstanceHelper: the template to copy is missing");
             return null;
         }
-        var copy = parent == null ? Instantiate(template) : Instantiate(template, parent);
-        if (copy == null) return null;
-        copy.name = template.name;
-        return copy;
+        return parent == null ? Instantiate(template) : Instantiate(template, parent);
     }
 
     internal static void ResetForTests() => instance = null;

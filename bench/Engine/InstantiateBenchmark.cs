@@ -39,8 +39,8 @@ public class InstantiateBenchmark
         EngineObject.DestroyImmediate(copy);
     }
 
-    // A root with 7 children of 6 grandchildren each, 50 objects in all.
-    private static string FiftyObjectTemplate()
+    /// <summary>A root with 7 children of 6 grandchildren each, 50 objects in all; the instancing benchmarks share it.</summary>
+    internal static string FiftyObjectTemplate()
     {
         var text = new StringBuilder();
         text.Append("{\"name\":\"Root\",\"components\":[{\"type\":\"BenchPart\",\"fields\":{\"speed\":1}}],\"children\":[");

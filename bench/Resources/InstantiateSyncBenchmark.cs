@@ -23,7 +23,7 @@ public class InstantiateSyncBenchmark
     {
         _folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "instantiate-sync-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(System.IO.Path.Combine(_folder, "Units"));
-        File.WriteAllText(System.IO.Path.Combine(_folder, "Units", "Fifty.json"), FiftyObjectTemplate(), new UTF8Encoding(false));
+        File.WriteAllText(System.IO.Path.Combine(_folder, "Units", "Fifty.json"), InstantiateBenchmark.FiftyObjectTemplate(), new UTF8Encoding(false));
         global::Engine.Resources.RootFolder = _folder;
         ResourceConst.ResourceBundleMode = false;
         _template = HResourceManager.GetResoucresSync<GameObject>(Path, true, true) ?? throw new InvalidOperationException("template did not load");
@@ -43,28 +43,4 @@ public class InstantiateSyncBenchmark
 
     [Benchmark(Description = "InstantiateGameObjSync(path) + DestroyImmediate")]
     public void ByPath() => EngineObject.DestroyImmediate(InstanceHelper.InstantiateGameObjSync(Path));
-
-    // A root with 7 children of 6 grandchildren each, 50 objects in all.
-    private static string FiftyObjectTemplate()
-    {
-        var text = new StringBuilder();
-        text.Append("{\"name\":\"Root\",\"components\":[{\"type\":\"BenchPart\",\"fields\":{\"speed\":1}}],\"children\":[");
-        for (var c = 0; c < 7; c++)
-        {
-            if (c > 0) text.Append(',');
-            text.Append($"{{\"name\":\"C{c}\",\"components\":[{Part($"Root/C{c}")}],\"children\":[");
-            for (var g = 0; g < 6; g++)
-            {
-                if (g > 0) text.Append(',');
-                text.Append($"{{\"name\":\"G{g}\",\"components\":[{Part($"Root/C{c}/G{g}")}]}}");
-            }
-            text.Append("]}");
-        }
-        text.Append("]}");
-        return text.ToString();
-    }
-
-    private static string Part(string self) =>
-        "{\"type\":\"BenchPart\",\"fields\":{\"speed\":2.5,\"label\":\"part\",\"target\":{\"ref\":\"Root#1\"}," +
-        $"\"self\":{{\"ref\":\"{self}\"}},\"weights\":[1,2,3],\"stats\":{{\"hp\":10,\"mp\":5}}}}}}";
 }

@@ -68,7 +68,7 @@ public static partial class NetworkTools
     private static async Task<string?> ExchangeAsync(Uri uri, Body? body, CookieContainer? cookies, int limitMs,
         string? failurePrefix, CancellationToken stop = default)
     {
-        using var timer = new CancellationTokenSource();
+        using var timer = new CancellationTokenSource(Timeout.InfiniteTimeSpan, timeProvider);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timer.Token, stop);
         Action? bodySent = null;
         if (body == null) timer.CancelAfter(limitMs);

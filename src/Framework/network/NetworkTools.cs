@@ -30,6 +30,9 @@ public static partial class NetworkTools
     /// <summary>Milliseconds the asynchronous POST and the GET routine wait for their reply.</summary>
     internal static int timeOut = 5000;
 
+    // The clock of those time-outs; tests put a manual one here.
+    internal static TimeProvider timeProvider = TimeProvider.System;
+
     /// <summary>The fields of the last <c>HttpPostThread_Lua</c> call.</summary>
     public static Dictionary<string, string> postDic = new();
 
@@ -40,6 +43,7 @@ public static partial class NetworkTools
     internal static void ResetForTests()
     {
         timeOut = 5000;
+        timeProvider = TimeProvider.System;
         postDic = new();
         fileDic = new();
     }

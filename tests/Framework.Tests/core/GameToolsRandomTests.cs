@@ -36,6 +36,17 @@ public sealed class GameToolsRandomTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_stopwatch_from_a_script_is_logged_and_never_enters_the_pool()
+    {
+        using var log = new LogCapture();
+        GameTools.RecyclStopWatch(null!);
+        Assert.False(GameTools.TimeJudge(null!, 0));
+
+        Assert.NotNull(GameTools.GetStopWatch());
+        Assert.Equal(2, log.Errors.Count);
+    }
+
+    [Fact]
     public void Stopwatch_pool_hands_back_what_was_stored_unchanged()
     {
         var fresh = GameTools.GetStopWatch();

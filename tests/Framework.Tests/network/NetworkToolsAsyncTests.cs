@@ -105,8 +105,19 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
         // Larger than the loopback socket buffers, so the upload itself lasts until the peer reads it.
         var big = Path.Combine(fx.Folder, "big.bin");
         File.WriteAllBytes(big, new byte[16 << 20]);
-        using var peer = new RawHttpPeer(waitBeforeBody: TimeSpan.FromMilliseconds(4 * TestTimeOut));
+        // The clock moves only here, so the peer's own pace cannot pass for a time-out.
+        var clock = new ManualTimeProvider();
+        NetworkTools.timeProvider = clock;
+        var readBody = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var peer = new RawHttpPeer(readBody.Task);
         NetworkTools.HttpPostAsync(peer.Url, new Dictionary<string, string>(), new Dictionary<string, string> { ["f"] = big }, Record);
+
+        Assert.True(peer.WaitForHeaders());
+        // Long past the time-out while the upload is still stuck.
+        clock.Advance(10 * TestTimeOut);
+        DrainAFewFrames();
+        Assert.Empty(calls);
+        readBody.SetResult();
 
         DrainUntilCalled();
 

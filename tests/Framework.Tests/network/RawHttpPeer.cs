@@ -13,12 +13,13 @@ internal sealed class RawHttpPeer : IDisposable
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Task<RawRequest> received;
 
-    private readonly TimeSpan waitBeforeBody;
+    private readonly Task? bodyGate;
+    private readonly TaskCompletionSource headersSeen = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <summary>A peer that waits <paramref name="waitBeforeBody"/> after the headers before it reads the body.</summary>
-    public RawHttpPeer(TimeSpan waitBeforeBody = default)
+    /// <summary>A peer that, when given <paramref name="bodyGate"/>, reads the body only once that task has ended.</summary>
+    public RawHttpPeer(Task? bodyGate = null)
     {
-        this.waitBeforeBody = waitBeforeBody;
+        this.bodyGate = bodyGate;
         listener.Start();
         received = Task.Run(AcceptOneAsync);
     }
@@ -27,6 +28,9 @@ internal sealed class RawHttpPeer : IDisposable
 
     /// <summary>Whether a whole request has arrived.</summary>
     public bool HasRequest => received.IsCompletedSuccessfully;
+
+    /// <summary>Whether the request's headers have arrived (bounded wait).</summary>
+    public bool WaitForHeaders() => headersSeen.Task.Wait(TimeSpan.FromSeconds(10));
 
     /// <summary>The request, once it has arrived (bounded wait).</summary>
     public RawRequest Request => received.WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
@@ -53,7 +57,8 @@ internal sealed class RawHttpPeer : IDisposable
         }
         var length = int.Parse(headers.GetValueOrDefault("Content-Length", "0"), System.Globalization.CultureInfo.InvariantCulture);
         var bodyStart = headEnd + 4;
-        if (waitBeforeBody > TimeSpan.Zero) await Task.Delay(waitBeforeBody);
+        headersSeen.TrySetResult();
+        if (bodyGate != null) await bodyGate.WaitAsync(TimeSpan.FromSeconds(10));
         while (buffer.Length < bodyStart + length)
         {
             var n = await stream.ReadAsync(chunk);

@@ -38,6 +38,31 @@ public class CoroutineTests : EngineTest
         Assert.Equal(new[] { "start 0", "resume 1", "LateUpdate 1", "resume 2", "LateUpdate 2", "LateUpdate 3" }, _log);
     }
 
+    private IEnumerator Holding()
+    {
+        try
+        {
+            while (true) yield return null;
+        }
+        finally
+        {
+            Note("released");
+        }
+    }
+
+    [Fact]
+    public void A_stopped_routine_runs_its_finally_blocks()
+    {
+        var runner = NewRunner();
+        var stopped = runner.StartCoroutine(Holding());
+        var destroyed = NewRunner();
+        destroyed.StartCoroutine(Holding());
+        Frames(1);
+        runner.StopCoroutine(stopped!);
+        EngineObject.DestroyImmediate(destroyed.gameObject);
+        Assert.Equal(2, _log.Count(l => l.StartsWith("released")));
+    }
+
     private IEnumerator Outer(Runner runner)
     {
         Note("outer");

@@ -237,12 +237,6 @@ internal static class CoroutineScheduler
         if (c.Done) return;
         c.Done = true;
         c.Owner.Routines?.Remove(c);
-        // A stopped routine's finally blocks run now, so what it holds (a request, a file) is let go.
-        if (c.Enumerator is IDisposable disposable)
-        {
-            try { disposable.Dispose(); }
-            catch (Exception e) { Debug.LogException(e, c.Owner); }
-        }
         if (c.Parent is not null && c.Parent.Child == c) c.Parent.Child = null;
         var waiters = c.Waiters;
         c.Waiters = null;

@@ -68,7 +68,9 @@ public sealed partial class TavrinClient
                 address = Dns.GetHostAddresses(clientHost).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork)
                     ?? throw new SocketException((int)SocketError.HostNotFound);
             }
-            created = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            // A send that a peer no longer reads fails after the send time-out instead of freezing the
+            // calling (main) thread: it is reported as a socket error and ends the link.
+            created = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, SendTimeout = sendTimeoutMSec };
             lock (gate)
             {
                 if (Disposing)

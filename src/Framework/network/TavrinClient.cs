@@ -45,6 +45,9 @@ public sealed partial class TavrinClient : MonoBehaviour
     // Connect time-out in milliseconds; tests shorten it.
     internal int timeoutMSec = 8000;
 
+    /// <summary>How long one send may block on a peer that stopped reading before the link counts as broken.</summary>
+    internal int sendTimeoutMSec = 10000;
+
     private string clientHost = string.Empty;
     private int clientPort;
 

@@ -71,11 +71,13 @@ public class HSimpleObjectPool : MonoBehaviour
         for (var i = 0; i < count; i++) Push(AddNewItem());
     }
 
-    /// <summary>Hides <paramref name="obj"/> in the pool; nothing leaves the pool unchanged.</summary>
+    /// <summary>Hides <paramref name="obj"/> in the pool, once however often it is pushed; nothing leaves the pool unchanged.</summary>
     public void Push(GameObject? obj)
     {
         if (obj == null) return;
-        pool.Push(obj);
+        // A second push of a pooled object (a script returning it twice) would let two pops hand the
+        // one object to two owners: it is hidden again but stays on the stack once.
+        if (!pool.Contains(obj)) pool.Push(obj);
         if (hideDisable) obj.SetActive(false);
         if (!hideChangeParent) return;
         var t = obj.transform;

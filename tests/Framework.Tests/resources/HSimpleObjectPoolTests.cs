@@ -77,6 +77,22 @@ public sealed class HSimpleObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void An_object_pushed_twice_is_pooled_once_so_two_pops_never_share_it()
+    {
+        var pool = NewPool();
+        var item = pool.Pop()!;
+
+        pool.Push(item);
+        pool.Push(item);
+
+        Assert.Single(pool.pool);
+        var first = pool.Pop();
+        var second = pool.Pop();
+        Assert.Same(item, first);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
     public void Without_hideDisable_objects_stay_on_and_AddNewItem_is_not_pooled()
     {
         var pool = NewPool(hideDisable: false);

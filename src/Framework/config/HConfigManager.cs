@@ -48,6 +48,12 @@ public static class HConfigManager
         foreach (var row in setting?.dataCollectionItems ?? new List<DCSettingItem>())
         {
             if (row == null) continue;
+            if (string.IsNullOrEmpty(row.CollectionKey))
+            {
+                // A row without a key would fail the key map and end the whole start-up with it.
+                DbgManager.LEF("出现错误!表Key为空   Type:{0}", row.TypeName);
+                continue;
+            }
             var type = ProgramTypes.Find(row.TypeName);
             if (type == null || type.IsAbstract || type.IsInterface || !typeof(IDataCollectionBaseInstance).IsAssignableFrom(type)) continue;
             if (dataCollectDictionary.ContainsKey(row.CollectionKey))

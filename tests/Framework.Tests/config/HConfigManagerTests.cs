@@ -43,6 +43,18 @@ public sealed class HConfigManagerTests : IDisposable
         Assert.Equal("local", HConfigManager.GetData("Hero", 7)!.Name);
     }
 
+    [Fact]
+    public void A_settings_row_without_a_key_is_logged_and_the_other_rows_still_register()
+    {
+        _h.Write("Setting/ConfigSetting.json",
+            "{\"dataCollectionItems\":[{\"TypeName\":\"" + typeof(DataCollectionHero).FullName + "\",\"ConfigPrefix\":5},"
+            + "{\"CollectionKey\":\"Hero\",\"TypeName\":\"" + typeof(DataCollectionHero).FullName + "\",\"ConfigPrefix\":101}]}");
+        RunInit();
+
+        Assert.Equal(new[] { "Hero" }, HConfigManager.allDataCollectionKey);
+        Assert.Contains(_h.Log.Errors, e => e.Contains("表Key为空"));
+    }
+
     [Theory]
     [InlineData(99_999_999u, false, 0)]
     [InlineData(100_000_000u, true, 100)]

@@ -153,8 +153,15 @@ public static class HConfigManager
             yield return GameTools.StartSliceCoroutine(ReadConfigAsync(keys[i], null, null));
             UIHelper.UpdatePropress(main, minor + string.Format(" {0} / {1}", i, keys.Length), startProgress + step * i, false, 0);
         }
-        action?.Invoke();
-        reading = false;
+        // A failing callback (a script error) must not leave the batch running for the rest of the run.
+        try
+        {
+            action?.Invoke();
+        }
+        finally
+        {
+            reading = false;
+        }
     }
 
     /// <summary>Reads one table as a routine, then calls <paramref name="action"/>; an unknown key ends at once.</summary>

@@ -98,6 +98,30 @@ public sealed class HConfigManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_callback_that_throws_still_ends_the_batch_so_the_next_one_can_be_pushed()
+    {
+        WriteSettings(("A", typeof(DataCollectionHero).FullName!, 1));
+        _h.Write("config/A.json", """[{"ID":1}]""");
+        RunInit();
+
+        var called = false;
+        HConfigManager.StartPushConfigKey();
+        HConfigManager.PushConfigKey("A");
+        HConfigManager.StartReadConfigArray(() =>
+        {
+            called = true;
+            throw new InvalidOperationException("script error in the batch callback");
+        }, 0, 10);
+        _h.StepUntil(() => called);
+        _h.Frames.Step(frames: 2);
+
+        Assert.False(HConfigManager.reading);
+        HConfigManager.StartPushConfigKey();
+        HConfigManager.PushConfigKey("A");
+        Assert.Equal(new[] { "A" }, HConfigManager.readConfigArray);
+    }
+
+    [Fact]
     public void Unregistered_key_gets_a_new_uninstalled_container()
     {
         var audio = HConfigManager.GetDataConllection<DataCollectionAudio>("Audio");

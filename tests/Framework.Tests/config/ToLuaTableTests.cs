@@ -63,6 +63,20 @@ public class ToLuaTableTests : IDisposable
     }
 
     [Fact]
+    public void A_vector_text_that_cannot_be_read_is_logged_and_gives_the_default_vector()
+    {
+        using var log = new Framework.Tests.core.LogCapture();
+        var record = Packed(4, "v", """{"ID":4,"param":{"blank":"_V3","bad":"_V2(x,1)","speed":2}}""");
+
+        var values = Convert(record, "type(row.param.blank), type(row.param.bad), row.param.speed");
+
+        Assert.Equal(new object?[] { "userdata", "userdata", 2d }, values);
+        using (var param = (LuaTable)_lua.GetPath("row.param")!)
+            Assert.Equal((Engine.Vector3.zero, Engine.Vector2.zero), ((Engine.Vector3)param["blank"]!, (Engine.Vector2)param["bad"]!));
+        Assert.Equal(2, log.Errors.Count(e => e.StartsWith("转换类型失败")));
+    }
+
+    [Fact]
     public void Damaged_packed_row_fails_and_stays_packed()
     {
         var record = new NetworkTableItem { ID = 1, decoded = false, data = new byte[] { 1, 2, 3, 4, 5 } };

@@ -163,11 +163,27 @@ public partial class ConfigDataBase
     {
         if (value.GetValueKind() != JsonValueKind.String) return PlainValue(value);
         var text = value.GetValue<string>();
-        if (text.StartsWith("_V2", StringComparison.Ordinal)) return DataDecoderBase.StringToVector2(text.Replace("_V2", ""));
-        if (text.StartsWith("_V3", StringComparison.Ordinal)) return DataDecoderBase.StringToVector3(text.Replace("_V3", ""));
-        if (text.StartsWith("_V4", StringComparison.Ordinal)) return DataDecoderBase.StringToVector4(text.Replace("_V4", ""));
+        if (text.StartsWith("_V2", StringComparison.Ordinal)) return VectorOrDefault(text, "_V2", DataDecoderBase.StringToVector2);
+        if (text.StartsWith("_V3", StringComparison.Ordinal)) return VectorOrDefault(text, "_V3", DataDecoderBase.StringToVector3);
+        if (text.StartsWith("_V4", StringComparison.Ordinal)) return VectorOrDefault(text, "_V4", DataDecoderBase.StringToVector4);
         if (text.StartsWith("_C", StringComparison.Ordinal)) return DataDecoderBase.StringToColor(text.Replace("_C", ""));
         return text;
+    }
+
+    // A vector parameter left blank is written as the bare prefix: the row must still reach Lua, so a text
+    // that is no vector is logged and gives the default vector, as the colour gives white.
+    private static object VectorOrDefault<TVector>(string text, string prefix, Func<string, TVector> parse) where TVector : struct
+    {
+        var body = text.Replace(prefix, "");
+        try
+        {
+            return parse(body);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            DbgManager.LogError("转换类型失败!在将[Type:String,Value:" + body + "]转换为[Type:" + typeof(TVector).Name + "]的时候出现错误.\n" + e.Message);
+            return default(TVector);
+        }
     }
 
     private static object? PlainValue(JsonValue value)

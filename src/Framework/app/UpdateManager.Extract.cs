@@ -101,9 +101,18 @@ public partial class UpdateManager
             if (IsInsideFolder(fields[0]))
             {
                 var target = data + fields[0];
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                var bytes = ReadBytes(package + fields[0]);
-                if (bytes != null) CopyFile(bytes, target);
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    var bytes = ReadBytes(package + fields[0]);
+                    if (bytes != null) CopyFile(bytes, target);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // One file that cannot be written must not stop the others and the whole start with it;
+                    // the next start's check finds it missing and extracts again.
+                    DbgManager.LogError("释放文件失败:" + fields[0] + "\n" + e.Message);
+                }
             }
             else
             {

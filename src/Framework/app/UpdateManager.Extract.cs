@@ -143,8 +143,11 @@ public partial class UpdateManager
     /// <summary>Writes the bytes to <paramref name="outfile"/>, replacing any file there.</summary>
     public static void CopyFile(byte[] bytes, string outfile)
     {
-        if (File.Exists(outfile)) File.Delete(outfile);
-        File.WriteAllBytes(outfile, bytes);
+        // Written beside the target and renamed over it: a start cut short never leaves half a file that
+        // the next start's file check would take for a whole one.
+        var temporary = outfile + ".tmp";
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, outfile, overwrite: true);
     }
 
     private static byte[]? CopyIfReadable(string source, string target)

@@ -105,20 +105,24 @@ public sealed class LuaManager : MonoBehaviour
         Volatile.Write(ref initState, 0);
         initError = null;
         loadedScript.Clear();
+        LuaState? state = null;
         try
         {
             LuaLog.SetSink(WriteLuaLog);
             loader = new LuaLoader();
-            lua = createState();
-            lua.Loader = loader;
-            lua.MainThreadDispatcher = PostToMainThread;
-            OpenNativeModules(lua);
-            lua.ClearStack();
-            LuaBindings.Register(lua);
-            lua.AddSearchPath(Util.DataPath + "lua");
+            // Built in a local and published with the flag: main-thread callers never see a state the
+            // worker is still filling.
+            state = createState();
+            state.Loader = loader;
+            state.MainThreadDispatcher = PostToMainThread;
+            OpenNativeModules(state);
+            state.ClearStack();
+            LuaBindings.Register(state);
+            state.AddSearchPath(Util.DataPath + "lua");
             if (!inPlaying)
             {
-                lua.Start();
+                lua = state;
+                state.Start();
                 StartMain();
                 StartLooper();
             }
@@ -128,12 +132,13 @@ public sealed class LuaManager : MonoBehaviour
             // Without this the start sequence would wait for ever on a flag that never turns true.
             initError = e.Message;
             DbgManager.LE("LuaManager初始化失败:" + e);
-            try { lua?.Dispose(); } catch (Exception) { /* a half-built state: its close may fail too */ }
+            try { state?.Dispose(); } catch (Exception) { /* a half-built state: its close may fail too */ }
             lua = null;
             loader = null;
             Volatile.Write(ref initState, -1);
             return;
         }
+        lua = state;
         Volatile.Write(ref initState, 1);
     }
 

@@ -240,7 +240,7 @@ public sealed class AssetBundle : EngineObject
         item = null;
         if (!this || string.IsNullOrEmpty(name)) return false;
         item = FindAsset(name);
-        if (item is null || !Fits(item, type) || AssetImporter.KindFor(Path.GetExtension(item.Entry.FullName), type) is not { } found)
+        if (item is null || !Fits(item, type) || AssetImporter.KindFor(item.Extension, type) is not { } found)
             return false;
         kind = found;
         if (_loaded.TryGetValue((item, Resources.CanonicalType(kind, type)), out var asset) && asset != null)

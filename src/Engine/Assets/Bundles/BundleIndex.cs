@@ -244,4 +244,24 @@ internal sealed class BundleIndex
 }
 
 /// <summary>One asset or scene listed in a bundle's index.</summary>
-internal sealed record BundleItem(string Name, string Path, string Type, ZipArchiveEntry Entry, DocumentNode? Sprite);
+/// <remarks>
+/// Equal only to itself: it keys each bundle's loaded assets, and hashing its texts on every lookup cost
+/// more than the lookup. An item is always found as the first of its name, so a listed twin is never used.
+/// </remarks>
+internal sealed class BundleItem(string name, string path, string type, ZipArchiveEntry entry, DocumentNode? sprite)
+{
+    private string? _extension;
+
+    public string Name { get; } = name;
+
+    public string Path { get; } = path;
+
+    public string Type { get; } = type;
+
+    public ZipArchiveEntry Entry { get; } = entry;
+
+    public DocumentNode? Sprite { get; } = sprite;
+
+    /// <summary>The entry's extension, which decides what the asset is imported as.</summary>
+    public string Extension => _extension ??= System.IO.Path.GetExtension(Entry.FullName);
+}

@@ -145,6 +145,24 @@ public class AssetBundleTests : ResourcesTestBase
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
     }
 
+    [Theory]
+    [InlineData("resources/ui/login.png")]
+    [InlineData("a//b/")]
+    [InlineData("...")]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("/")]
+    [InlineData("/a")]
+    [InlineData("a\\b")]
+    [InlineData("a\0b")]
+    [InlineData("./a")]
+    [InlineData("a/./b")]
+    [InlineData("a/..")]
+    public void A_bundle_name_is_safe_exactly_when_it_splits_as_a_resource_path(string name)
+    {
+        Assert.Equal(ResourcePath.TrySplit(name, out _, out _), BundleIndex.IsSafeName(name));
+    }
+
     [Fact]
     public void A_bundle_file_rewritten_between_loads_is_read_as_it_now_stands()
     {

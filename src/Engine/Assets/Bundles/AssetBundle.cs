@@ -179,6 +179,7 @@ public sealed class AssetBundle : EngineObject
         foreach (var bundle in LoadedBundles.ToArray()) bundle.Unload(false);
         LoadedBundles.Clear();
         LoadedNames.Clear();
+        BundleIndex.ResetForTests();
         _sceneSource = null;
     }
 

@@ -151,6 +151,8 @@ internal sealed class BundleIndex
         return true;
     }
 
+    internal static void ResetForTests() => ParsedIndexCache.Clear();
+
     /// <summary>Relative, "/"-separated, without "." or ".." parts or backslashes: it cannot leave its folder.</summary>
     internal static bool IsSafeName(string name)
     {
@@ -229,6 +231,11 @@ internal sealed class BundleIndex
         {
             lock (Entries)
                 return Entries.TryGetValue(file, out var cached) && cached.Bytes.AsSpan().SequenceEqual(bytes) ? cached.Parsed : null;
+        }
+
+        public static void Clear()
+        {
+            lock (Entries) Entries.Clear();
         }
 
         public static void Store(string file, byte[] bytes, ParsedIndex parsed)

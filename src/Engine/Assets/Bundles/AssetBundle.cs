@@ -11,6 +11,8 @@ namespace Engine;
 public sealed class AssetBundle : EngineObject
 {
     private static readonly List<AssetBundle> LoadedBundles = new();
+    // Names of the loaded bundles, so a long chain need not be walked for every bundle added to it.
+    private static readonly HashSet<string> LoadedNames = new(StringComparer.Ordinal);
     private static BundleSceneSource? _sceneSource;
 
     private readonly object _gate = new();
@@ -129,6 +131,7 @@ public sealed class AssetBundle : EngineObject
     public void Unload(bool unloadAllLoadedObjects)
     {
         if (!LoadedBundles.Remove(this)) return;
+        LoadedNames.Remove(_index.Name);
         if (unloadAllLoadedObjects)
             foreach (var asset in _loaded.Values.Distinct()) DestroyImmediate(asset);
         _loaded.Clear();
@@ -175,6 +178,8 @@ public sealed class AssetBundle : EngineObject
     {
         foreach (var bundle in LoadedBundles.ToArray()) bundle.Unload(false);
         LoadedBundles.Clear();
+        LoadedNames.Clear();
+        BundleIndex.ResetForTests();
         _sceneSource = null;
     }
 
@@ -191,7 +196,7 @@ public sealed class AssetBundle : EngineObject
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
-            var index = BundleIndex.Read(archive, out var error);
+            var index = BundleIndex.Read(archive, Path.GetFullPath(path), out var error);
             if (index is null)
             {
                 archive.Dispose();
@@ -212,7 +217,7 @@ public sealed class AssetBundle : EngineObject
 
     private static AssetBundle? Adopt(string path, ZipArchive archive, BundleIndex index)
     {
-        if (LoadedBundles.Any(b => b._index.Name == index.Name))
+        if (LoadedNames.Contains(index.Name))
         {
             archive.Dispose();
             Debug.LogError($"The AssetBundle '{path}' can't be loaded because another AssetBundle with the same name '{index.Name}' is already loaded.");
@@ -220,6 +225,7 @@ public sealed class AssetBundle : EngineObject
         }
         var bundle = new AssetBundle(path, archive, index);
         LoadedBundles.Add(bundle);
+        LoadedNames.Add(index.Name);
         if (index.Scenes.Count > 0)
         {
             _sceneSource ??= new BundleSceneSource();
@@ -234,10 +240,8 @@ public sealed class AssetBundle : EngineObject
         cached = null;
         item = null;
         if (!this || string.IsNullOrEmpty(name)) return false;
-        item = _index.Assets.FirstOrDefault(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase))
-               ?? _index.Assets.FirstOrDefault(a => string.Equals(a.Path, name, StringComparison.OrdinalIgnoreCase)
-                                                   || string.Equals(a.Entry.FullName, name, StringComparison.OrdinalIgnoreCase));
-        if (item is null || !Fits(item, type) || AssetImporter.KindFor(Path.GetExtension(item.Entry.FullName), type) is not { } found)
+        item = FindAsset(name);
+        if (item is null || !Fits(item, type) || AssetImporter.KindFor(item.Extension, type) is not { } found)
             return false;
         kind = found;
         if (_loaded.TryGetValue((item, Resources.CanonicalType(kind, type)), out var asset) && asset != null)
@@ -250,6 +254,22 @@ public sealed class AssetBundle : EngineObject
 
     // The type the index gives must agree with the one asked for: an image may be had as a sprite,
     // a template as one of its top object's components, settings as their own class.
+    // By name first; only then by resource path or entry name.
+    private BundleItem? FindAsset(string name)
+    {
+        var assets = _index.Assets;
+        for (var i = 0; i < assets.Count; i++)
+            if (string.Equals(assets[i].Name, name, StringComparison.OrdinalIgnoreCase)) return assets[i];
+        for (var i = 0; i < assets.Count; i++)
+        {
+            var asset = assets[i];
+            if (string.Equals(asset.Path, name, StringComparison.OrdinalIgnoreCase)
+                || string.Equals(asset.Entry.FullName, name, StringComparison.OrdinalIgnoreCase))
+                return asset;
+        }
+        return null;
+    }
+
     private static bool Fits(BundleItem item, Type requested)
     {
         // Settings are JSON text until a settings class is asked for.

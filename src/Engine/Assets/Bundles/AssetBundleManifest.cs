@@ -33,15 +33,25 @@ public sealed class AssetBundleManifest : EngineObject
         var found = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal) { assetBundleName };
         var pending = new Stack<string>();
-        foreach (var dependency in GetDirectDependencies(assetBundleName).Reverse()) pending.Push(dependency);
+        PushDirect(assetBundleName, pending, seen);
         while (pending.Count > 0)
         {
             var next = pending.Pop();
             if (!seen.Add(next)) continue;
             found.Add(next);
-            foreach (var dependency in GetDirectDependencies(next).Reverse()) pending.Push(dependency);
+            PushDirect(next, pending, seen);
         }
         return found.ToArray();
+    }
+
+    // Last first, so the first direct dependency is popped first. One already found is left out: in a
+    // chain where each bundle names all before it, pushing them all made the walk cubic.
+    private void PushDirect(string assetBundleName, Stack<string> pending, HashSet<string> seen)
+    {
+        if (!_bundles.TryGetValue(assetBundleName, out var entry)) return;
+        var dependencies = entry.Dependencies;
+        for (var i = dependencies.Count - 1; i >= 0; i--)
+            if (!seen.Contains(dependencies[i])) pending.Push(dependencies[i]);
     }
 
     /// <summary>The bundle's hash; the all-zero hash for a bundle the manifest does not list.</summary>

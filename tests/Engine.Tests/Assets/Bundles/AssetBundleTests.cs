@@ -145,6 +145,42 @@ public class AssetBundleTests : ResourcesTestBase
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
     }
 
+    [Theory]
+    [InlineData("resources/ui/login.png")]
+    [InlineData("a//b/")]
+    [InlineData("...")]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("/")]
+    [InlineData("/a")]
+    [InlineData("a\\b")]
+    [InlineData("a\0b")]
+    [InlineData("./a")]
+    [InlineData("a/./b")]
+    [InlineData("a/..")]
+    public void A_bundle_name_is_safe_exactly_when_it_splits_as_a_resource_path(string name)
+    {
+        Assert.Equal(ResourcePath.TrySplit(name, out _, out _), BundleIndex.IsSafeName(name));
+    }
+
+    [Fact]
+    public void A_bundle_file_rewritten_between_loads_is_read_as_it_now_stands()
+    {
+        const string index = """{"name": "b.png", "assets": [{"name": "a", "type": "TextAsset", "entry": "a.txt"}]}""";
+        var file = WriteBundle("b.png", Zip(Text("index.json", index), Text("a.txt", "first")));
+        AssetBundle.LoadFromFile(file)!.Unload(true);
+
+        // The same index over an archive that lacks its entry, then a changed index.
+        System.IO.File.WriteAllBytes(file, Zip(Text("index.json", index), Text("other.txt", "x")));
+        Assert.Null(AssetBundle.LoadFromFile(file));
+        Assert.Contains("a.txt", Assert.Single(Log.Messages(LogType.Error)));
+        System.IO.File.WriteAllBytes(file, Zip(Text("index.json", index.Replace("\"a\"", "\"c\"")), Text("a.txt", "second")));
+        var bundle = AssetBundle.LoadFromFile(file)!;
+
+        Assert.Equal(new[] { "c" }, bundle.GetAllAssetNames());
+        Assert.Equal("second", bundle.LoadAsset<TextAsset>("c")!.text);
+    }
+
     [Fact]
     public void An_asset_entry_that_claims_a_huge_size_is_an_error_at_load_and_the_bundle_stays_usable()
     {

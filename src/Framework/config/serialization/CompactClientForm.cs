@@ -92,7 +92,11 @@ public static class CompactClientForm
             var bodyLength = BinaryPrimitives.ReadInt32LittleEndian(blob.AsSpan(p + 4));
             var nameLength = BinaryPrimitives.ReadInt32LittleEndian(blob.AsSpan(p + 8));
             var name = Encoding.UTF8.GetString(blob, p + 12, nameLength);
-            var body = blob.AsSpan(b, bodyLength).ToArray();
+            // Packed bodies live as long as the table and are most of its bytes: on the pinned heap a
+            // young collection during a read never copies them, which would stop the main thread
+            // for tens of milliseconds on a large table.
+            var body = GC.AllocateUninitializedArray<byte>(bodyLength, pinned: true);
+            blob.AsSpan(b, bodyLength).CopyTo(body);
             p += 12 + nameLength;
             b += bodyLength;
 

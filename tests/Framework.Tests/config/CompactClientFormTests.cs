@@ -46,6 +46,21 @@ public class CompactClientFormTests
         Assert.Equal("""{"ID":1,"Name":"甲","param":{"hp":12}}""", json);
     }
 
+    [Fact]
+    public void Rows_start_from_the_decoders_defaults_and_share_nothing_a_row_can_change()
+    {
+        var luaRow = (int id) => new LuaConfigData { ID = id, Name = "r" + id, clientScript = "Game/S", clientDynamicParam = Array.Empty<DynamicParam>() };
+        var lua = CompactClientForm.Read<LuaConfigData>(HSerializationTool.Serialize(new List<object> { luaRow(1), luaRow(2) }, "json", "Client"));
+        var defaults = (LuaConfigData)HSerializationTool.GetDefaultDataObject(typeof(LuaConfigData))!;
+        Assert.Equal(("r1", "r2"), (lua[1].Name, lua[2].Name));
+        Assert.All(lua.Values, r => Assert.Equal((defaults.clientScript, 0, false), (r.clientScript, r.clientDynamicParam.Length, r.decoded)));
+        Assert.NotSame(lua[1].data, lua[2].data);
+
+        var network = CompactClientForm.Read<NetworkTableItem>(HSerializationTool.Serialize(new List<object> { Row(1, "a"), Row(2, "b") }, "json", "Client"));
+        network[1].errorInstance.Add(5);
+        Assert.Empty(network[2].errorInstance);
+    }
+
     [Theory]
     [InlineData("not base64!")]
     [InlineData("AAAA")]                 // header length 0

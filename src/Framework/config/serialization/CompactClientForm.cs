@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Reflection;
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
@@ -63,7 +64,6 @@ public static class CompactClientForm
     /// </summary>
     public static Dictionary<int, T> Read<T>(string text)
     {
-        var result = new Dictionary<int, T>();
         byte[] blob;
         try
         {
@@ -72,19 +72,35 @@ public static class CompactClientForm
         catch (FormatException e)
         {
             DbgManager.LogError("紧凑表格式错误:不是Base64文本 " + e.Message);
-            return result;
+            return new Dictionary<int, T>();
         }
 
-        var rows = new List<(int Id, string Name, byte[] Body)>();
-        if (!TryReadIndex(blob, rows, out var error))
+        // The index is checked whole before any row is made, so a damaged text makes nothing.
+        if (!TryCountRows(blob, out var count, out var error))
         {
             DbgManager.LogError("紧凑表格式错误:" + error);
-            return result;
+            return new Dictionary<int, T>();
         }
 
-        foreach (var (id, name, body) in rows)
+        var result = new Dictionary<int, T>(count);
+        var newRow = RowFactory(typeof(T));
+        var header = BinaryPrimitives.ReadInt32LittleEndian(blob);
+        int p = 4, b = header;
+        for (var i = 0; i < count; i++)
         {
-            if (HSerializationTool.GetDefaultDataObject(typeof(T)) is not ConfigDataBase record) continue;
+            var id = BinaryPrimitives.ReadInt32LittleEndian(blob.AsSpan(p));
+            var bodyLength = BinaryPrimitives.ReadInt32LittleEndian(blob.AsSpan(p + 4));
+            var nameLength = BinaryPrimitives.ReadInt32LittleEndian(blob.AsSpan(p + 8));
+            var name = Encoding.UTF8.GetString(blob, p + 12, nameLength);
+            // Packed bodies live as long as the table and are most of its bytes: on the pinned heap a
+            // young collection during a read never copies them, which would stop the main thread
+            // for tens of milliseconds on a large table.
+            var body = GC.AllocateUninitializedArray<byte>(bodyLength, pinned: true);
+            blob.AsSpan(b, bodyLength).CopyTo(body);
+            p += 12 + nameLength;
+            b += bodyLength;
+
+            if (newRow() is not ConfigDataBase record) continue;
             record.ID = id;
             record.Name = name;
             record.data = body;
@@ -95,8 +111,9 @@ public static class CompactClientForm
         return result;
     }
 
-    private static bool TryReadIndex(byte[] blob, List<(int, string, byte[])> rows, out string error)
+    private static bool TryCountRows(byte[] blob, out int count, out string error)
     {
+        count = 0;
         error = "";
         if (blob.Length < 4)
         {
@@ -132,10 +149,47 @@ public static class CompactClientForm
                 error = "行长度越界 ID:" + id;
                 return false;
             }
-            var name = Encoding.UTF8.GetString(blob, (int)p + 12, nameLength);
-            rows.Add((id, name, blob.AsSpan((int)b, bodyLength).ToArray()));
+            count++;
             p += 12 + nameLength;
             b += bodyLength;
         }
+    }
+
+    // A row's defaults built by the decoder leave some 400 bytes of garbage behind; over a large table
+    // that is enough to start a collection mid-read, which stops the main thread while it copies the
+    // rows made so far. When the defaults hold nothing a row could change (nulls, texts, empty
+    // arrays, plain values), a copy of one decoded default row is the same row.
+    private static Func<object?> RowFactory(Type type)
+    {
+        var template = HSerializationTool.GetDefaultDataObject(type);
+        if (template is ConfigDataBase && HoldsOnlyFixedValues(template, type))
+            return () => CloneOf(template);
+        return () => HSerializationTool.GetDefaultDataObject(type);
+    }
+
+    private static readonly Func<object, object> CloneOf = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
+
+    private static bool HoldsOnlyFixedValues(object? value, Type type)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var fieldType = field.FieldType;
+                if (fieldType.IsPrimitive || fieldType.IsEnum) continue;
+                if (fieldType.IsValueType)
+                {
+                    if (!HoldsOnlyFixedValues(null, fieldType)) return false;
+                    continue;
+                }
+                if (value == null) return false;
+                var held = field.GetValue(value);
+                if (held is null or string || held is Array { Length: 0 }) continue;
+                return false;
+            }
+        }
+        return true;
     }
 }

@@ -114,7 +114,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
 
         // Turning a large table into text takes tens of milliseconds: the worker does it with the records.
         HSerializationTool.playing = playing;
-        var read = new WorkerRead(bytes, idArray, method);
+        var read = new WorkerRead(bytes, idArray, method, fullRead);
         bytes = null;
         new Thread(read.Run) { IsBackground = true, Name = "Config " + key }.Start();
 
@@ -123,14 +123,14 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
 
         if (read.Records == null) yield break;
 
-        allData = new List<ConfigDataBase>();
         if (fullRead)
         {
             data = read.Records;
-            allData.AddRange(read.Records.Values);
+            allData = read.InOrder!;
         }
         else
         {
+            allData = new List<ConfigDataBase>();
             foreach (var (id, record) in read.Records)
             {
                 if (data.ContainsKey(id)) continue;
@@ -143,22 +143,29 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     }
 
     // The worker's own state: it builds its records apart from the container and publishes them
-    // with the finish flag, written last.
+    // with the finish flag, written last. For a full read it also lists them in reading order:
+    // storing 100,000 rows into that list touches each row once, some milliseconds the frame that
+    // merges would otherwise spend.
     private sealed class WorkerRead
     {
         private readonly byte[] _bytes;
         private readonly List<int>? _ids;
         private readonly string _method;
+        private readonly bool _listInOrder;
         private int _finished;
 
-        public WorkerRead(byte[] bytes, List<int>? ids, string method)
+        public WorkerRead(byte[] bytes, List<int>? ids, string method, bool listInOrder)
         {
             _bytes = bytes;
             _ids = ids;
             _method = method;
+            _listInOrder = listInOrder;
         }
 
         public Dictionary<int, T>? Records { get; private set; }
+
+        /// <summary>The records in reading order, for a full read.</summary>
+        public List<ConfigDataBase>? InOrder { get; private set; }
 
         public bool Finished => Volatile.Read(ref _finished) == 1;
 
@@ -175,6 +182,12 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
                 else
                 {
                     HSerializationTool.Deserialization_Thread<T>(text, _ids, map => Records = map, ConfigConst.serializationType, _method);
+                    if (_listInOrder && Records != null)
+                    {
+                        var inOrder = new List<ConfigDataBase>(Records.Count);
+                        foreach (var record in Records.Values) inOrder.Add(record);
+                        InOrder = inOrder;
+                    }
                 }
             }
             catch (Exception e)

@@ -25,7 +25,7 @@ public partial class ConfigDataBase
             {
                 var bytes = LZ4Footer.Unpack(record.data ?? Array.Empty<byte>())
                     ?? throw new InvalidDataException("压缩数据损坏, ID:" + record.ID);
-                record.m_UnpackedRow = ConfigJson.Parse(Encoding.UTF8.GetString(bytes));
+                record.m_UnpackedRow = JsonRows.ParseNode(Encoding.UTF8.GetString(bytes));
                 record.data = null;
                 record.decoded = true;
             }

@@ -106,7 +106,7 @@ public static class CompactClientForm
             record.data = body;
             record.decoded = false;
             if (!result.TryAdd(id, (T)(object)record))
-                DbgManager.LogFormat(DataDecoderBase.DuplicateIdMessage, id);
+                DataDecoderBase.LogDuplicateId(id);
         }
         return result;
     }

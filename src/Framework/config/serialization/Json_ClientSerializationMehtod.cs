@@ -27,16 +27,14 @@ public class Json_ClientSerializationMehtod : Json_SerializationMethodBase
         if (CompactClientForm.IsCompactType(typeof(T)))
             return CompactClientForm.Read<T>(text);
 
+        // Every row, keyed by the record's own ID; the decoder reads straight into the map.
         var result = new Dictionary<int, T>();
-        var records = HSerializationTool.DeserializationToArray<T>(text, typeof(T), HSerializationType.Json, true);
-        if (records == null) return result;
-        foreach (var record in records)
+        Decoder.ForEachRecord(text, null, true, typeof(T), (_, record) =>
         {
-            if (record is not ConfigDataBase row) continue;
+            if (record is not ConfigDataBase row) return;
             row.decoded = true;
-            if (!result.TryAdd(row.ID, record))
-                DbgManager.LogFormat(DataDecoderBase.DuplicateIdMessage, row.ID);
-        }
+            if (!result.TryAdd(row.ID, (T)record)) DataDecoderBase.LogDuplicateId(row.ID);
+        });
         return result;
     }
 

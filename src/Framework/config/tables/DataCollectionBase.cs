@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Engine;
 
 namespace Framework;
@@ -301,25 +301,25 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     {
         configCreatTimer = 0;
         serializationMethod = "Generic";
-        JsonNode? document;
+        var tape = JsonRows.RowTokens.Scratch;
         try
         {
-            document = ConfigJson.Parse(configText);
+            using var utf8 = JsonRows.Utf8Text.Of(configText, pooled: true);
+            if (!JsonRows.FirstElement(utf8.Memory, tape) || tape[0].Kind != JsonTokenType.StartObject) return;
         }
-        catch (System.Text.Json.JsonException e)
+        catch (JsonException e)
         {
-            DbgManager.LogError("出错! Text:" + configText + "\n" + e.Message);
+            DbgManager.LogError($"出错! Text:{configText}\n{e.Message}");
             return;
         }
-        if (document is not JsonArray array || array.Count == 0 || array[0] is not JsonObject first) return;
 
-        if (first.TryGetPropertyValue("____Remark", out var remark) &&
-            int.TryParse(ConfigJson.PlainText(remark), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks))
+        var remark = tape.Find(0, "____Remark");
+        if (remark >= 0 && int.TryParse(tape.TextOf(remark), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks))
         {
             configCreatTimer = ticks;
             Debug.Log("读取文件创建日期:" + TimeHelp.GetDateTimeFrom1970Ticks(ticks).ToString("D", CultureInfo.InvariantCulture));
         }
-        if (first.TryGetPropertyValue("SerializationMethod", out var method))
-            serializationMethod = ConfigJson.PlainText(method) ?? serializationMethod;
+        var method = tape.Find(0, "SerializationMethod");
+        if (method >= 0) serializationMethod = tape.TextOf(method) ?? serializationMethod;
     }
 }

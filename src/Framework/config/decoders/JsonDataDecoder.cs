@@ -136,27 +136,23 @@ public class JsonDataDecoder : DataDecoderBase
         var tape = new JsonRows.RowTokens();
         while (true)
         {
-            string? error = null;
             bool more;
+            var failed = false;
             try
             {
                 more = table.Next(tape, "", idArray, isHasID);
             }
             catch (JsonRows.NotARowException e)
             {
-                error = $"出错! Text:{e.ElementText}\n{e}";
-                more = false;
+                DbgManager.LogError($"出错! Text:{e.ElementText}\n{e}");
+                (more, failed) = (false, true);
             }
             catch (Exception e)
             {
-                error = $"出错! Text:{text}\n{e}";
-                more = false;
+                DbgManager.LogError($"出错! Text:{text}\n{e}");
+                (more, failed) = (false, true);
             }
-            if (error != null)
-            {
-                DbgManager.LogError(error);
-                yield break;
-            }
+            if (failed) yield break;
             if (!more) break;
             if (table.InArray) yield return GameTools.WaitForOneFrame;
             AddRow(datas, tape.ToContainer(0, "", null, withTexts: true));

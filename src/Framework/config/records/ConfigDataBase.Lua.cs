@@ -181,7 +181,7 @@ public partial class ConfigDataBase
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            DbgManager.LogError("转换类型失败!在将[Type:String,Value:" + body + "]转换为[Type:" + typeof(TVector).Name + "]的时候出现错误.\n" + e.Message);
+            DbgManager.LogError($"转换类型失败!在将[Type:String,Value:{body}]转换为[Type:{typeof(TVector).Name}]的时候出现错误.\n{e.Message}");
             return default(TVector);
         }
     }

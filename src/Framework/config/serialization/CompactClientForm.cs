@@ -71,14 +71,14 @@ public static class CompactClientForm
         }
         catch (FormatException e)
         {
-            DbgManager.LogError("紧凑表格式错误:不是Base64文本 " + e.Message);
+            DbgManager.LogError($"紧凑表格式错误:不是Base64文本 {e.Message}");
             return new Dictionary<int, T>();
         }
 
         // The index is checked whole before any row is made, so a damaged text makes nothing.
         if (!TryCountRows(blob, out var count, out var error))
         {
-            DbgManager.LogError("紧凑表格式错误:" + error);
+            DbgManager.LogError($"紧凑表格式错误:{error}");
             return new Dictionary<int, T>();
         }
 

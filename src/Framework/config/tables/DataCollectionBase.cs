@@ -56,7 +56,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
         if (string.IsNullOrEmpty(text))
         {
             // A table that is not there is not "read": no default row under ID 0, no read state.
-            Debug.LogError("获取不到对应配置表:" + path);
+            DbgManager.LogError($"获取不到对应配置表:{path}");
             return;
         }
 
@@ -83,7 +83,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
             }
         }
 
-        DbgManager.Log(key + "配置表读取完毕,数据量:" + data.Count);
+        DbgManager.Log($"{key}配置表读取完毕,数据量:{data.Count}");
         readState = fullRead ? ReadState.eAllReaded : ReadState.ePartiallyReaded;
         OnReadConfigFinish();
     }
@@ -193,7 +193,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
             catch (Exception e)
             {
                 Records = null;
-                DbgManager.LogError("配置表解析失败:" + e);
+                DbgManager.LogError($"配置表解析失败:{e}");
             }
             Volatile.Write(ref _finished, 1);
         }
@@ -213,7 +213,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
                 allData[index] = typed;
                 return;
             }
-            DbgManager.LogError("INDEX大于AllData的长度." + key);
+            DbgManager.LogError($"INDEX大于AllData的长度.{key}");
             var last = allData.FindLastIndex(r => r != null && r.ID == id);
             if (last >= 0)
             {
@@ -277,13 +277,13 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
         if (!data.TryGetValue(key, out var found))
         {
             t = null;
-            DbgManager.LogFormat("配置表Type:{0}中不包含该键值:{1},数据Item数量:{2}", GetType().Name, key, data.Count);
+            DbgManager.Log($"配置表Type:{GetType().Name}中不包含该键值:{key},数据Item数量:{data.Count}");
             return null;
         }
         t = found;
         if (found != null) return found;
         if (!ConfigRuntime.RunsAsGame) ReadConfigSync(null);
-        DbgManager.LogError(GetType().Name + "中包含该键值:" + key + ",但是由于未知原因,该键值对应的数据已经丢失.");
+        DbgManager.LogError($"{GetType().Name}中包含该键值:{key},但是由于未知原因,该键值对应的数据已经丢失.");
         return null;
     }
 

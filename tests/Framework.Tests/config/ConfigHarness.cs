@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Framework.Tests.core;
 
@@ -33,10 +34,14 @@ internal sealed class ConfigHarness : IDisposable
         File.WriteAllText(path, text);
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/> (worker threads get real time between frames).</summary>
-    public void StepUntil(Func<bool> done, int maxFrames = 500)
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds. Worker threads (the asynchronous read) need real
+    /// time between frames, so the wait is bounded by a generous limit, not by a number of frames.
+    /// </summary>
+    public void StepUntil(Func<bool> done)
     {
-        for (var i = 0; i < maxFrames && !done(); i++)
+        var waited = Stopwatch.StartNew();
+        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             Frames.Step(0.02f);
             Thread.Sleep(1);

@@ -302,9 +302,9 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
         configCreatTimer = 0;
         serializationMethod = "Generic";
         var tape = JsonRows.RowTokens.Scratch;
+        using var utf8 = JsonRows.Utf8Text.Of(configText, pooled: true);
         try
         {
-            using var utf8 = JsonRows.Utf8Text.Of(configText, pooled: true);
             if (!JsonRows.FirstElement(utf8.Memory, tape) || tape[0].Kind != JsonTokenType.StartObject) return;
         }
         catch (JsonException e)

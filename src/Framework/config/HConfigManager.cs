@@ -17,7 +17,7 @@ public static class HConfigManager
     internal static Dictionary<string, IDataCollectionBaseInstance> dataCollectDictionary = new();
     internal static Dictionary<uint, string> dataCollectPrefixDictionary = new();
     public static List<string> allDataCollectionKey = new();
-    public static bool isPlayingInit = ConfigRuntime.RunsAsGame;
+    public static bool isPlayingInit = ConfigRead.RunsAsGame;
     internal static List<string> readConfigArray = new();
     internal static bool reading;
 
@@ -30,7 +30,7 @@ public static class HConfigManager
     public static IEnumerator Init()
     {
         var logged = false;
-        while (ConfigRuntime.RunsAsGame && ResourceConst.ResourceBundleMode && !HResourceManager.inited)
+        while (ConfigRead.RunsAsGame && ResourceConst.ResourceBundleMode && !HResourceManager.inited)
         {
             if (!logged)
             {

@@ -16,9 +16,6 @@ public static class CompactClientForm
     /// <summary>The ID that ends the row index; no row may carry it.</summary>
     public const int EndMarker = int.MaxValue;
 
-    /// <summary>Whether a table of this record class is written in the compact form.</summary>
-    public static bool IsCompactType(Type type) => type == typeof(NetworkTableItem) || type == typeof(LuaConfigData);
-
     /// <summary>Writes the rows; a repeated ID fails the call, and the end marker is refused as an ID.</summary>
     public static string Write(IEnumerable<ConfigDataBase> rows, Func<ConfigDataBase, JsonObject> jsonOf)
     {

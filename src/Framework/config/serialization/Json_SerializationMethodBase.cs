@@ -20,8 +20,6 @@ public abstract class Json_SerializationMethodBase
     // The JSON decoder that holds this method; a method made on its own reads through the registry's.
     internal JsonDataDecoder? decoder;
 
-    internal JsonDataDecoder Decoder => decoder ?? (JsonDataDecoder)HSerializationTool.GetDataDecoder(HSerializationType.Json)!;
-
     public abstract string MethodName { get; }
 
     /// <summary>The whole table text for a sequence of records.</summary>

@@ -46,12 +46,13 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     /// <summary>Reads the table now: a full read replaces every record, a partial read adds the missing ones.</summary>
     public override void ReadConfigSync(List<int>? idArray)
     {
-        var playing = ConfigRuntime.RunsAsGame;
+        // The read's mode, taken once: the game reads "Client" tables among its resources.
+        var playing = ConfigRead.RunsAsGame;
         HSerializationTool.playing = playing;
         var method = playing ? "Client" : "Generic";
         var fullRead = idArray == null || idArray.Count == 0;
 
-        var path = GetReadPath();
+        var path = GetReadPath(playing);
         var text = ConfigRead.GetText(path, false, method);
         if (string.IsNullOrEmpty(text))
         {
@@ -95,9 +96,9 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     /// </summary>
     public override IEnumerator ReadConfigAsync(List<int>? idArray)
     {
-        var path = GetReadPath();
+        var playing = ConfigRead.RunsAsGame;
+        var path = GetReadPath(playing);
         var fullRead = idArray == null || idArray.Count == 0;
-        var playing = ConfigRuntime.RunsAsGame;
         var method = playing ? "Client" : "Generic";
         byte[]? bytes = null;
         yield return GameTools.StartSliceCoroutine(ConfigRead.GetBytes(path, b =>
@@ -282,15 +283,17 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
         }
         t = found;
         if (found != null) return found;
-        if (!ConfigRuntime.RunsAsGame) ReadConfigSync(null);
+        if (!ConfigRead.RunsAsGame) ReadConfigSync(null);
         DbgManager.LogError($"{GetType().Name}中包含该键值:{key},但是由于未知原因,该键值对应的数据已经丢失.");
         return null;
     }
 
     /// <summary>The path handed to the text reader: the key in the game, a file beside the project in the editor.</summary>
-    public string GetReadPath()
+    public string GetReadPath() => GetReadPath(ConfigRead.RunsAsGame);
+
+    private string GetReadPath(bool playing)
     {
-        if (ConfigRuntime.RunsAsGame) return dataReadPath.Replace("Config/", "");
+        if (playing) return dataReadPath.Replace("Config/", "");
         var folder = Application.dataPath.Replace("\\", "/").Replace("/Assets", "");
         folder = folder[..(folder.LastIndexOf('/') + 1)];
         return "file:///" + folder + dataReadPath + ".json";

@@ -1,6 +1,4 @@
-using System.Buffers.Text;
 using System.Collections;
-using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Engine;
@@ -181,7 +179,7 @@ public abstract partial class DataDecoderBase
                     switch (token.Kind)
                     {
                         case JsonTokenType.Number:
-                            if (StoreNumber(plan, instance, tape.Span(token))) return true;
+                            if (StoreNumber(plan, instance, tape.Span(token), isText: false)) return true;
                             text = tape.TextOf(at);
                             break;
                         case JsonTokenType.True or JsonTokenType.False when plan.Stored == FieldPlan.StoredAs.Boolean:
@@ -191,7 +189,7 @@ public abstract partial class DataDecoderBase
                             text = tape.TextOf(at)!;
                             if (text.Length > 0) plan.SetString!(instance, text);
                             return true;
-                        case JsonTokenType.String when token.Text == null && StoreNumberText(plan, instance, tape.Span(token)):
+                        case JsonTokenType.String when token.Text == null && StoreNumber(plan, instance, tape.Span(token), isText: true):
                             return true;
                         case JsonTokenType.String when token.Text == null && plan.StoreUtf8 != null && plan.StoreUtf8(instance, tape.Span(token)):
                             return true;
@@ -244,62 +242,27 @@ public abstract partial class DataDecoderBase
             return false;
         }
 
-        private static bool StoreNumber(FieldPlan plan, object instance, ReadOnlySpan<byte> raw)
+        // A JSON number, or a number written as a text (read from its bytes as the text road reads the text).
+        private static bool StoreNumber(FieldPlan plan, object instance, ReadOnlySpan<byte> raw, bool isText)
         {
             switch (plan.Stored)
             {
-                case FieldPlan.StoredAs.Int32 when JsonRows.TryInt32(raw, out var i):
+                case FieldPlan.StoredAs.Int32:
+                    if (!(isText ? FieldPlan.ParseInt(raw, out var i) : JsonRows.TryInt32(raw, out i))) return false;
                     plan.SetInt32!(instance, i);
                     return true;
-                case FieldPlan.StoredAs.Int64 when JsonRows.TryInt64(raw, out var l):
+                case FieldPlan.StoredAs.Int64:
+                    if (!(isText ? FieldPlan.ParseLong(raw, out var l) : JsonRows.TryInt64(raw, out l))) return false;
                     plan.SetInt64!(instance, l);
                     return true;
-                case FieldPlan.StoredAs.Single when JsonRows.TryDouble(raw, out var f) && (double)(float)f == f:
-                    plan.SetSingle!(instance, (float)f);
-                    return true;
-                case FieldPlan.StoredAs.Double when JsonRows.TryDouble(raw, out var d):
-                    plan.SetDouble!(instance, d);
-                    return true;
-                default:
-                    return false;
-            }
-        }
-
-        // A number written as a text, parsed from its bytes as the text road parses the text: plain
-        // numbers by the short parser, which reads them exactly so, anything else with the number styles.
-        private static bool StoreNumberText(FieldPlan plan, object instance, ReadOnlySpan<byte> utf8)
-        {
-            if (utf8.Length > 0 && (char.IsAsciiDigit((char)utf8[0]) || (utf8[0] == '-' && utf8.Length > 1 && char.IsAsciiDigit((char)utf8[1]))))
-            {
-                int used;
-                switch (plan.Stored)
-                {
-                    case FieldPlan.StoredAs.Int32 when Utf8Parser.TryParse(utf8, out int i, out used) && used == utf8.Length:
-                        plan.SetInt32!(instance, i);
-                        return true;
-                    case FieldPlan.StoredAs.Int64 when Utf8Parser.TryParse(utf8, out long l, out used) && used == utf8.Length:
-                        plan.SetInt64!(instance, l);
-                        return true;
-                    case FieldPlan.StoredAs.Single when Utf8Parser.TryParse(utf8, out float f, out used) && used == utf8.Length:
-                        plan.SetSingle!(instance, f);
-                        return true;
-                    case FieldPlan.StoredAs.Double when Utf8Parser.TryParse(utf8, out double d, out used) && used == utf8.Length:
-                        plan.SetDouble!(instance, d);
-                        return true;
-                }
-            }
-            switch (plan.Stored)
-            {
-                case FieldPlan.StoredAs.Int32 when int.TryParse(utf8, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
-                    plan.SetInt32!(instance, i);
-                    return true;
-                case FieldPlan.StoredAs.Int64 when long.TryParse(utf8, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l):
-                    plan.SetInt64!(instance, l);
-                    return true;
-                case FieldPlan.StoredAs.Single when float.TryParse(utf8, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var f):
+                case FieldPlan.StoredAs.Single:
+                    // A token only when its double is a float, as every float the writer widens is.
+                    float f;
+                    if (isText ? !FieldPlan.ParseFloat(raw, out f) : !JsonRows.TryDouble(raw, out var wide) || (double)(f = (float)wide) != wide) return false;
                     plan.SetSingle!(instance, f);
                     return true;
-                case FieldPlan.StoredAs.Double when double.TryParse(utf8, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var d):
+                case FieldPlan.StoredAs.Double:
+                    if (!(isText ? FieldPlan.ParseDouble(raw, out var d) : JsonRows.TryDouble(raw, out d))) return false;
                     plan.SetDouble!(instance, d);
                     return true;
                 default:

@@ -86,11 +86,9 @@ internal sealed class RecordPlan
 /// <summary>One node field of a record class: its key, its custom reader, compiled access, and direct conversions for the common plain types.</summary>
 internal sealed class FieldPlan
 {
-    private delegate bool SpanParse<T>(ReadOnlySpan<char> text, out T value);
+    private delegate bool Parse<TChar, T>(ReadOnlySpan<TChar> text, out T value);
 
-    private delegate bool Utf8Parse<T>(ReadOnlySpan<byte> text, out T value);
-
-    internal delegate bool Utf8Store(object instance, ReadOnlySpan<byte> token);
+    internal delegate bool SpanStore<TChar>(object instance, ReadOnlySpan<TChar> text);
 
     private static int s_NextId;
 
@@ -134,7 +132,7 @@ internal sealed class FieldPlan
     }
 
     /// <summary>Stores a list of numbers from the UTF-8 bytes of its text, as <see cref="StoreText"/> would from the text.</summary>
-    public readonly Utf8Store? StoreUtf8;
+    public readonly SpanStore<byte>? StoreUtf8;
 
     /// <summary>For a list or array of records: the element class, and for a list how to make it from the array.</summary>
     public readonly Type? Element;
@@ -219,54 +217,17 @@ internal sealed class FieldPlan
         return List(field, element, type.IsArray);
     }
 
-    // Lists of numbers parse the bytes of their text with the same number styles as its characters.
-    private static Utf8Store? Utf8ListStore(FieldInfo field)
+    // Lists of numbers parse the bytes of their text as the text road parses its characters.
+    private static SpanStore<byte>? Utf8ListStore(FieldInfo field)
     {
         var type = field.FieldType;
         var element = DataDecoderBase.ListElementType(type);
         if (element == null || (type.IsArray && type.GetArrayRank() != 1)) return null;
-        if (element == typeof(int)) return Utf8List(field, type.IsArray, (Utf8Parse<int>)ParseInt);
-        if (element == typeof(float)) return Utf8List(field, type.IsArray, (Utf8Parse<float>)ParseFloat);
-        if (element == typeof(long)) return Utf8List(field, type.IsArray, (Utf8Parse<long>)ParseLong);
-        if (element == typeof(double)) return Utf8List(field, type.IsArray, (Utf8Parse<double>)ParseDouble);
+        if (element == typeof(int)) return ListStore<byte, int>(field, type.IsArray, ParseInt);
+        if (element == typeof(float)) return ListStore<byte, float>(field, type.IsArray, ParseFloat);
+        if (element == typeof(long)) return ListStore<byte, long>(field, type.IsArray, ParseLong);
+        if (element == typeof(double)) return ListStore<byte, double>(field, type.IsArray, ParseDouble);
         return null;
-    }
-
-    private static Utf8Store Utf8List<T>(FieldInfo field, bool isArray, Utf8Parse<T> parse)
-    {
-        if (isArray)
-        {
-            var setArray = TypedSetter<T[]>(field);
-            return (instance, text) =>
-            {
-                if (!TrySplit(text, parse, out var array)) return false;
-                setArray(instance, array);
-                return true;
-            };
-        }
-        var setList = TypedSetter<List<T>>(field);
-        return (instance, text) =>
-        {
-            if (!TrySplit(text, parse, out var array)) return false;
-            setList(instance, new List<T>(array));
-            return true;
-        };
-    }
-
-    private static bool TrySplit<T>(ReadOnlySpan<byte> span, Utf8Parse<T> parse, out T[] array)
-    {
-        var count = 0;
-        foreach (var range in span.Split((byte)DataDecoderBase.Separator))
-            if (range.End.GetOffset(span.Length) > range.Start.GetOffset(span.Length)) count++;
-        array = count == 0 ? Array.Empty<T>() : new T[count];
-        var i = 0;
-        foreach (var range in span.Split((byte)DataDecoderBase.Separator))
-        {
-            var piece = span[range];
-            if (piece.Length == 0) continue;
-            if (!parse(piece, out array[i++])) return false;
-        }
-        return true;
     }
 
     private static Func<object, string, bool> Text<T>(Action<object, T> set) where T : class =>
@@ -289,7 +250,7 @@ internal sealed class FieldPlan
         return null;
     }
 
-    private static Func<object, string, bool> Scalar<T>(Action<object, T> set, SpanParse<T> parse) =>
+    private static Func<object, string, bool> Scalar<T>(Action<object, T> set, Parse<char, T> parse) =>
         (instance, text) =>
         {
             if (!parse(text, out var value)) return false;
@@ -299,24 +260,26 @@ internal sealed class FieldPlan
 
     private static Func<object, string, bool>? List(FieldInfo field, Type element, bool isArray)
     {
-        if (element == typeof(int)) return List(field, isArray, (SpanParse<int>)ParseInt);
-        if (element == typeof(float)) return List(field, isArray, (SpanParse<float>)ParseFloat);
-        if (element == typeof(long)) return List(field, isArray, (SpanParse<long>)ParseLong);
-        if (element == typeof(double)) return List(field, isArray, (SpanParse<double>)ParseDouble);
-        if (element == typeof(bool)) return List(field, isArray, (SpanParse<bool>)ParseBool);
-        if (element == typeof(string)) return List(field, isArray, (SpanParse<string>)ParseString);
-        return null;
+        SpanStore<char>? store = null;
+        if (element == typeof(int)) store = ListStore<char, int>(field, isArray, ParseInt);
+        else if (element == typeof(float)) store = ListStore<char, float>(field, isArray, ParseFloat);
+        else if (element == typeof(long)) store = ListStore<char, long>(field, isArray, ParseLong);
+        else if (element == typeof(double)) store = ListStore<char, double>(field, isArray, ParseDouble);
+        else if (element == typeof(bool)) store = ListStore<char, bool>(field, isArray, ParseBool);
+        else if (element == typeof(string)) store = ListStore<char, string>(field, isArray, ParseString);
+        return store == null ? null : (instance, text) => store(instance, text.AsSpan());
     }
 
     // A list text split at the separator with empty pieces skipped, as the general road reads it.
-    private static Func<object, string, bool> List<T>(FieldInfo field, bool isArray, SpanParse<T> parse)
+    private static SpanStore<TChar> ListStore<TChar, T>(FieldInfo field, bool isArray, Parse<TChar, T> parse) where TChar : unmanaged, IEquatable<TChar>
     {
+        var separator = typeof(TChar) == typeof(byte) ? (TChar)(object)(byte)DataDecoderBase.Separator : (TChar)(object)DataDecoderBase.Separator;
         if (isArray)
         {
             var setArray = TypedSetter<T[]>(field);
             return (instance, text) =>
             {
-                if (!TrySplit(text, parse, out var array)) return false;
+                if (!TrySplit(text, separator, parse, out var array)) return false;
                 setArray(instance, array);
                 return true;
             };
@@ -324,21 +287,20 @@ internal sealed class FieldPlan
         var setList = TypedSetter<List<T>>(field);
         return (instance, text) =>
         {
-            if (!TrySplit(text, parse, out var array)) return false;
+            if (!TrySplit(text, separator, parse, out var array)) return false;
             setList(instance, new List<T>(array));
             return true;
         };
     }
 
-    private static bool TrySplit<T>(string text, SpanParse<T> parse, out T[] array)
+    private static bool TrySplit<TChar, T>(ReadOnlySpan<TChar> span, TChar separator, Parse<TChar, T> parse, out T[] array) where TChar : IEquatable<TChar>
     {
-        var span = text.AsSpan();
         var count = 0;
-        foreach (var range in span.Split(DataDecoderBase.Separator))
+        foreach (var range in span.Split(separator))
             if (range.End.GetOffset(span.Length) > range.Start.GetOffset(span.Length)) count++;
         array = count == 0 ? Array.Empty<T>() : new T[count];
         var i = 0;
-        foreach (var range in span.Split(DataDecoderBase.Separator))
+        foreach (var range in span.Split(separator))
         {
             var piece = span[range];
             if (piece.Length == 0) continue;
@@ -355,13 +317,20 @@ internal sealed class FieldPlan
     private static bool ParseFloat(ReadOnlySpan<char> s, out float v) => float.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out v);
     private static bool ParseDouble(ReadOnlySpan<char> s, out double v) => double.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out v);
     private static bool ParseBool(ReadOnlySpan<char> s, out bool v) => bool.TryParse(s, out v);
-    // Plain digits (what the writer writes) take the short parser; anything else the styles of the text road.
-    private static bool ParseInt(ReadOnlySpan<byte> s, out int v) =>
+    // The bytes of a number text read as the text road reads its characters: a plain number (what the
+    // writer writes) by the short parser, which reads it exactly so, anything else with the number styles.
+    internal static bool ParseInt(ReadOnlySpan<byte> s, out int v) =>
         (Utf8Parser.TryParse(s, out v, out var used) && used == s.Length) || int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
-    private static bool ParseLong(ReadOnlySpan<byte> s, out long v) =>
+    internal static bool ParseLong(ReadOnlySpan<byte> s, out long v) =>
         (Utf8Parser.TryParse(s, out v, out var used) && used == s.Length) || long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
-    private static bool ParseFloat(ReadOnlySpan<byte> s, out float v) => float.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out v);
-    private static bool ParseDouble(ReadOnlySpan<byte> s, out double v) => double.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out v);
+    internal static bool ParseFloat(ReadOnlySpan<byte> s, out float v) =>
+        (IsPlainNumber(s) && Utf8Parser.TryParse(s, out v, out var used) && used == s.Length) || float.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out v);
+    internal static bool ParseDouble(ReadOnlySpan<byte> s, out double v) =>
+        (IsPlainNumber(s) && Utf8Parser.TryParse(s, out v, out var used) && used == s.Length) || double.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out v);
+
+    // Starts with a digit, or a minus and a digit: no blanks, signs or named values for the styles to take.
+    private static bool IsPlainNumber(ReadOnlySpan<byte> s) =>
+        s.Length > 0 && (char.IsAsciiDigit((char)s[0]) || (s[0] == '-' && s.Length > 1 && char.IsAsciiDigit((char)s[1])));
 
     private static bool ParseString(ReadOnlySpan<char> s, out string v)
     {

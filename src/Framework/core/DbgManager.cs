@@ -80,7 +80,12 @@ public static partial class DbgManager
     internal static void LogLevelFormat(LogLevel level, object? message, EngineObject? sender = null)
     {
         if (level > logLevel) return;
-        var text = message == null ? string.Empty : string.Format(CultureInfo.InvariantCulture, "{0}", message);
+        var text = message switch
+        {
+            null => string.Empty,
+            string s => s,
+            _ => string.Format(CultureInfo.InvariantCulture, "{0}", message),
+        };
         switch (level)
         {
             case LogLevel.Warning:

@@ -2,6 +2,7 @@ using Engine;
 
 namespace Framework;
 
+// The tool facade's sprite lookup loads through the resource manager, so it lives with the resources.
 public static partial class GameTools
 {
     /// <summary>Sprites found by <see cref="GetSprite"/>, by atlas name + "/" + sprite name; never emptied.</summary>
@@ -37,4 +38,6 @@ public static partial class GameTools
             return null;
         }
     }
+
+    static partial void ResetSpritesForTests() => spriteCache.Clear();
 }

@@ -11,6 +11,5 @@ public static partial class GameTools
         randomSource = new Random();
         stopwatchPool.m_objectStack.Clear();
         instanceLayer.Clear();
-        spriteCache.Clear();
     }
 }

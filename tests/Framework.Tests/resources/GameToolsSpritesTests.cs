@@ -1,7 +1,7 @@
 using Engine;
-using Framework;
+using Framework.Tests.core;
 
-namespace Framework.Tests.core;
+namespace Framework.Tests.resources;
 
 [Collection("Process state")]
 public sealed class GameToolsSpritesTests : IDisposable

@@ -2,8 +2,8 @@ using Engine;
 
 namespace Framework;
 
-/// <summary>Collection, component and type helpers.</summary>
-public static class ExtensionClass
+/// <summary>Collection, component and type helpers; the extensions that play sound live with the sound module in game/.</summary>
+public static partial class ExtensionClass
 {
     /// <summary>Sets <paramref name="dic"/>[<paramref name="key"/>] = <paramref name="value"/>, adding or replacing.</summary>
     public static void TryAdd<Key, Value>(this Dictionary<Key, Value> dic, Key key, Value value) where Key : notnull => dic[key] = value;
@@ -42,14 +42,6 @@ public static class ExtensionClass
 
     /// <summary>The component of <paramref name="type"/> on the object, added when it has none.</summary>
     public static Component? GetOrAdd(this GameObject obj, Type type) => obj.GetComponent(type) ?? obj.AddComponent(type);
-
-    /// <summary>Plays <paramref name="dataItem"/> on the component's object through the sound module.</summary>
-    public static AudioPlayComponent? PlayAudio(this Component component, AudioDataItem dataItem, bool isLoop) =>
-        AudioModule.PlayStatic(dataItem, component.gameObject, isLoop);
-
-    /// <summary>Plays a child audio record on the component's object through the sound module, not looping.</summary>
-    public static AudioPlayComponent? PlayAudio(this Component component, AudioChildDataItem dataItem) =>
-        AudioModule.PlayStatic(dataItem, component.gameObject, false);
 
     /// <summary>True for an array type, or a generic type of one type argument that is a non-generic list.</summary>
     public static bool IsIList(this Type type) =>

@@ -76,10 +76,14 @@ public static partial class GameTools
         toolsFixedUpdate = null;
         toolsLateFixedUpdate = null;
         ResetUtilitiesForTests();
+        ResetSpritesForTests();
     }
 
     /// <summary>Resets the static state of the utility files; they implement it when they have any.</summary>
     static partial void ResetUtilitiesForTests();
+
+    /// <summary>Empties the sprite cache, which lives with the sprite lookup in the resources folder.</summary>
+    static partial void ResetSpritesForTests();
 
     /// <summary>Step 1 of the frame pass.</summary>
     internal static void RaiseToolsUpdate()

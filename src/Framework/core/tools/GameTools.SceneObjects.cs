@@ -109,9 +109,6 @@ public static partial class GameTools
         obj.SetActive(active);
     }
 
-    /// <summary>Activates or deactivates the object after <paramref name="time"/> seconds of scaled time.</summary>
-    public static void DelaySetActive(GameObject obj, float time, bool active) => H_UITools.DeleySetActive(obj, time, active);
-
     /// <summary>While the game runs, destroys the object after <paramref name="time"/> seconds; otherwise at once.</summary>
     public static void DestroyGameObject(EngineObject obj, float time)
     {

@@ -86,72 +86,82 @@ public sealed partial class SliceCoroutineRunner
             if (ended || merged) return false;
             try
             {
-                for (var n = 0; n < MaxStepsPerSlice; n++)
-                {
-                    var end = modeType == ModeType.eIEnumerator ? StepRoutine(out var yield) : StepWait(out yield);
-                    if (end)
-                    {
-                        ended = true;
-                        return false;
-                    }
-                    if (yield == YieldType.eYield) break;
-                    if (PassMilliseconds > BudgetMilliseconds) break;
-                }
+                return Steps();
             }
             catch (Exception e)
             {
                 // A failing routine ends with everything it was running; the pass goes on with the others.
-                DbgManager.LE("分帧协程出错:" + e);
+                DbgManager.LE($"分帧协程出错:{e}");
                 executionStack.Clear();
                 executionAOStack.Clear();
                 executionCYIStack.Clear();
-                ended = true;
-                return false;
+                return End();
+            }
+        }
+
+        private bool Steps()
+        {
+            // The budget is tested in whole milliseconds of the pass. Outside a pass the stopwatch counts as stopped
+            // at the last pass's time, so a routine started there gets its full slice only when that pass kept to
+            // the budget. Neither source changes during a slice.
+            var watch = inPass ? stopwatch : null;
+            // The routine on top of the stack, kept until a step pushes or pops one.
+            var top = Top();
+            for (var n = 0; n < MaxStepsPerSlice; n++)
+            {
+                if (modeType == ModeType.eIEnumerator)
+                {
+                    if (top == null) return End();
+                    if (debug) Debug.LogError("协程MoveNext:" + top);
+                    var stepped = top.MoveNext();
+                    // The step handed this record's routines to another record (it yielded this handle there).
+                    if (merged) return End();
+                    if (!stepped)
+                    {
+                        // The last routine ends the record and stays on its stack; a nested one hands back to its parent.
+                        if (executionStack.Count == 1) return End();
+                        executionStack.Pop();
+                        top = Top();
+                    }
+                    else if (top.Current is { } current)
+                    {
+                        var yielded = OnYielded(current);
+                        top = Top();
+                        if (yielded == YieldType.eYield) break;
+                    }
+                }
+                else if (StepWait())
+                {
+                    break;
+                }
+                if (Math.Floor(watch?.ElapsedMilliseconds ?? lastPassMilliseconds) > BudgetMilliseconds) break;
             }
             return true;
         }
 
-        /// <summary>A single step waiting on the top custom instruction or async operation; never ends the routine.</summary>
-        private bool StepWait(out YieldType yield)
+        // Not TryPeek: a local whose address is taken stays in memory, and this one is read on every step.
+        private IEnumerator? Top() => executionStack.Count > 0 ? executionStack.Peek() : null;
+
+        private bool End()
         {
-            yield = YieldType.eNone;
+            ended = true;
+            return false;
+        }
+
+        /// <summary>A single step waiting on the top custom instruction or async operation; true when it still waits.</summary>
+        private bool StepWait()
+        {
             if (modeType == ModeType.eYieldInstruction)
             {
-                if (executionCYIStack.TryPeek(out var instruction) && instruction.keepWaiting)
-                {
-                    yield = YieldType.eYield;
-                    return false;
-                }
+                if (executionCYIStack.TryPeek(out var instruction) && instruction.keepWaiting) return true;
                 executionCYIStack.TryPop(out _);
             }
             else
             {
-                if (executionAOStack.TryPeek(out var operation) && !operation.isDone)
-                {
-                    yield = YieldType.eYield;
-                    return false;
-                }
+                if (executionAOStack.TryPeek(out var operation) && !operation.isDone) return true;
                 executionAOStack.TryPop(out _);
             }
             modeType = ModeType.eIEnumerator;
-            return false;
-        }
-
-        /// <summary>A single step of the top routine; true when the routine has ended.</summary>
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        private bool StepRoutine(out YieldType yield)
-        {
-            yield = YieldType.eNone;
-            if (!executionStack.TryPeek(out var top)) return true;
-            if (debug) Debug.LogError("协程MoveNext:" + top);
-            if (!top.MoveNext())
-            {
-                if (executionStack.Count == 1) return true;
-                executionStack.Pop();
-                return false;
-            }
-            var current = top.Current;
-            if (current != null) yield = OnYielded(current);
             return false;
         }
 

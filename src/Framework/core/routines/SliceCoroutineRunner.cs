@@ -132,12 +132,6 @@ public sealed partial class SliceCoroutineRunner : MonoBehaviour
         while (scratch.Count > 0) to.Push(scratch.Pop());
     }
 
-    /// <summary>
-    /// Whole milliseconds of the pass so far; outside a pass the stopwatch counts as stopped and shows the last
-    /// pass, so a routine started outside one gets its full slice only when that pass kept to the budget.
-    /// </summary>
-    private static double PassMilliseconds => Math.Floor(inPass ? stopwatch.ElapsedMilliseconds : lastPassMilliseconds);
-
     /// <summary>Back to a fresh process: no runner, no routines, a new stopwatch on the engine's clock.</summary>
     internal static void ResetForTests()
     {

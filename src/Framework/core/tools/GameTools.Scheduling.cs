@@ -15,7 +15,7 @@ public static partial class GameTools
     public static void DelayInvoke(string key, H_Action? method, float time) => Instance.MDelayInvoke(key, method, time);
 
     /// <summary>Whether the keyed call <paramref name="key"/> is pending.</summary>
-    public static bool HasDelayKey(string key) => Instance.delayInvokeKey.Contains(key);
+    public static bool HasDelayKey(string key) => Instance.FindDelay(key) >= 0;
 
     /// <summary>Removes the keyed call <paramref name="key"/> if it is pending.</summary>
     public static void CanelDelayInovke(string key) => Instance.MCancelDelayInvoke(key);

@@ -17,6 +17,9 @@ public sealed class GameToolsBehaviour : MonoBehaviour
     public List<H_Action?> delayInvokeMethod = new();
     public List<float> delayInvokeTimer = new();
 
+    // Beside the lists, nothing outside sees it: registering a key must not search every pending one.
+    private readonly DelayKeyIndex delayKeyIndex = new();
+
     protected override void Awake()
     {
         GameTools.dataPath = Application.dataPath;
@@ -121,7 +124,7 @@ public sealed class GameToolsBehaviour : MonoBehaviour
             // Re-registering its own key only re-timed this entry, which goes now all the same.
             var at = i < delayInvokeKey.Count && string.Equals(delayInvokeKey[i], key, StringComparison.Ordinal)
                 ? i
-                : delayInvokeKey.IndexOf(key);
+                : FindDelay(key);
             if (at >= 0) RemoveDelayAt(at);
         }
     }
@@ -143,7 +146,7 @@ public sealed class GameToolsBehaviour : MonoBehaviour
     /// <summary>Instance form of the keyed <see cref="GameTools.DelayInvoke(string, H_Action, float)"/>.</summary>
     public void MDelayInvoke(string key, H_Action? method, float time)
     {
-        var at = delayInvokeKey.IndexOf(key);
+        var at = FindDelay(key);
         if (at >= 0)
         {
             delayInvokeTimer[at] = time;
@@ -152,21 +155,27 @@ public sealed class GameToolsBehaviour : MonoBehaviour
         delayInvokeKey.Add(key);
         delayInvokeMethod.Add(method);
         delayInvokeTimer.Add(time);
+        delayKeyIndex.Added(delayInvokeKey, key);
     }
 
     /// <summary>Instance form of <see cref="GameTools.CanelDelayInovke"/>.</summary>
     public void MCancelDelayInvoke(string key)
     {
-        var at = delayInvokeKey.IndexOf(key);
+        var at = FindDelay(key);
         if (at >= 0) RemoveDelayAt(at);
     }
+
+    /// <summary>The position of the pending keyed call <paramref name="key"/> in the three lists, or -1.</summary>
+    internal int FindDelay(string key) => delayKeyIndex.Find(delayInvokeKey, key);
 
     /// <summary>Instance form of <see cref="GameTools.StartToolCoroutine"/>.</summary>
     public Coroutine? MStartToolCoroutine(IEnumerator routine) => StartCoroutine(ToolsCoroutine(routine));
 
     private void RemoveDelayAt(int at)
     {
+        var key = delayInvokeKey[at];
         delayInvokeKey.RemoveAt(at);
+        delayKeyIndex.Removed(delayInvokeKey, key);
         delayInvokeMethod.RemoveAt(at);
         delayInvokeTimer.RemoveAt(at);
     }

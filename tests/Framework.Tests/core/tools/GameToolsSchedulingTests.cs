@@ -62,6 +62,49 @@ public sealed class GameToolsSchedulingTests : IDisposable
     }
 
     [Fact]
+    public void Keys_are_found_again_after_removals_shift_the_lists()
+    {
+        var tools = GameTools.Instance;
+        for (var i = 0; i < 10; i++) GameTools.DelayInvoke("k" + i, Record("k" + i), 10f + i);
+        GameTools.CanelDelayInovke("k2");
+        GameTools.CanelDelayInovke("k0");
+        GameTools.DelayInvoke("k9", Record("late"), 0.5f); // re-times the entry that moved two places down
+        GameTools.CanelDelayInovke("k5");
+        GameTools.DelayInvoke("k0", Record("k0 again"), 0.25f);
+
+        Assert.Equal(new[] { "k1", "k3", "k4", "k6", "k7", "k8", "k9", "k0" }, tools.delayInvokeKey);
+        Assert.Equal(new[] { 11f, 13f, 14f, 16f, 17f, 18f, 0.5f, 0.25f }, tools.delayInvokeTimer);
+        Assert.Equal(tools.delayInvokeKey.Count, tools.delayInvokeMethod.Count);
+        Assert.False(GameTools.HasDelayKey("k2"));
+        Assert.True(GameTools.HasDelayKey("k8"));
+        _frames.Step(0.25f, 2);
+        Assert.Equal(new[] { "k0 again@1", "k9@2" }, _calls);
+    }
+
+    [Fact]
+    public void Keyed_lists_changed_directly_are_still_read_right()
+    {
+        var tools = GameTools.Instance;
+        GameTools.DelayInvoke("a", Record("a"), 5f);
+        GameTools.DelayInvoke("b", Record("b"), 5f);
+        tools.delayInvokeKey.RemoveAt(0);
+        tools.delayInvokeMethod.RemoveAt(0);
+        tools.delayInvokeTimer.RemoveAt(0);
+        Assert.False(GameTools.HasDelayKey("a"));
+        Assert.True(GameTools.HasDelayKey("b"));
+
+        tools.delayInvokeKey = new List<string> { "c" };
+        tools.delayInvokeMethod = new List<H_Action?> { Record("c") };
+        tools.delayInvokeTimer = new List<float> { 0f };
+        GameTools.DelayInvoke("c", Record("c2"), 0f);
+        Assert.False(GameTools.HasDelayKey("b"));
+        GameTools.DelayInvoke(null!, Record("nil"), 0f);
+        Assert.True(GameTools.HasDelayKey(null!));
+        _frames.Step();
+        Assert.Equal(new[] { "nil@1", "c@1" }, _calls);
+    }
+
+    [Fact]
     public void A_keyed_callback_that_cancels_others_or_throws_leaves_the_rest_intact()
     {
         GameTools.DelayInvoke("a", Record("a"), 0f);

@@ -13,7 +13,7 @@ public sealed partial class TavrinClient
         // AddNewClient gives a fresh client for the address instead.
         if (Disposing)
         {
-            DbgManager.LE("Client disposed, make a new one with AddNewClient: " + Key);
+            DbgManager.LE($"Client disposed, make a new one with AddNewClient: {Key}");
             return;
         }
         // A second connect would take over the socket and protocol fields and leave the first link
@@ -23,7 +23,7 @@ public sealed partial class TavrinClient
             var current = netWorkState;
             if (current is NetWorkState.CONNECTING or NetWorkState.CONNECTED)
             {
-                DbgManager.LE("Client already " + current + ", not connecting again: " + Key);
+                DbgManager.LE($"Client already {current}, not connecting again: {Key}");
                 return;
             }
             if (TrySetState(current, NetWorkState.CONNECTING)) break;

@@ -134,7 +134,7 @@ public static class HGlobalEventCore
     private static bool Check(string eventKey, object? listener, string caller)
     {
         if (eventKey != null && listener != null) return true;
-        DbgManager.LogError("HGlobalEventCore." + caller + " Error: " + (eventKey == null ? "no event key" : "no listener for " + eventKey));
+        DbgManager.LogError($"HGlobalEventCore.{caller} Error: {(eventKey == null ? "no event key" : "no listener for " + eventKey)}");
         return false;
     }
 

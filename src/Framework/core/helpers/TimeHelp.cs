@@ -28,7 +28,7 @@ public static class TimeHelp
     {
         if (!long.TryParse(timeStamp + "0000", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var ticks))
         {
-            DbgManager.LE("时间戳格式错误:" + timeStamp);
+            DbgManager.LE($"时间戳格式错误:{timeStamp}");
             return LocalEpoch;
         }
         return LocalEpoch.Add(new TimeSpan(ticks));

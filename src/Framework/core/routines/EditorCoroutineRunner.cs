@@ -108,7 +108,7 @@ public static class EditorCoroutineRunner
             try { return MoveNext(); }
             catch (Exception e)
             {
-                DbgManager.LE("编辑器协程出错:" + e);
+                DbgManager.LE($"编辑器协程出错:{e}");
                 return false;
             }
         }

@@ -112,7 +112,7 @@ public sealed partial class SliceCoroutineRunner
                 if (modeType == ModeType.eIEnumerator)
                 {
                     if (top == null) return End();
-                    if (debug) Debug.LogError("协程MoveNext:" + top);
+                    if (debug) Debug.LogError($"协程MoveNext:{top}");
                     var stepped = top.MoveNext();
                     // The step handed this record's routines to another record (it yielded this handle there).
                     if (merged) return End();
@@ -184,7 +184,7 @@ public sealed partial class SliceCoroutineRunner
                     break;
                 case IEnumerator nested:
                     executionStack.Push(nested);
-                    Debug.LogError("不支持直接返回IEnumerator:" + nested);
+                    Debug.LogError($"不支持直接返回IEnumerator:{nested}");
                     modeType = ModeType.eIEnumerator;
                     break;
             }

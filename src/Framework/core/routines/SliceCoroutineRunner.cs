@@ -48,7 +48,7 @@ public sealed partial class SliceCoroutineRunner : MonoBehaviour
             instance = go.GetOrAdd<SliceCoroutineRunner>();
             EngineObject.DontDestroyOnLoad(go);
         }
-        if (debug) Debug.LogError("创建新协程:" + routine);
+        if (debug) Debug.LogError($"创建新协程:{routine}");
 
         var record = stopwatchPool.New();
         record.Set(routine);
@@ -104,10 +104,9 @@ public sealed partial class SliceCoroutineRunner : MonoBehaviour
     {
         if (debug)
         {
-            Debug.LogError("压入子协程:" + child);
-            Debug.LogError(string.Format("子协程IE数量:{0} AO数量:{1} CYI数量:{2}",
-                child.executionStack.Count, child.executionAOStack.Count, child.executionCYIStack.Count));
-            if (child.executionStack.Count > 0 && parent.executionStack.Count > 0) Debug.LogError("最外层:" + parent.executionStack.Peek());
+            Debug.LogError($"压入子协程:{child}");
+            Debug.LogError($"子协程IE数量:{child.executionStack.Count} AO数量:{child.executionAOStack.Count} CYI数量:{child.executionCYIStack.Count}");
+            if (child.executionStack.Count > 0 && parent.executionStack.Count > 0) Debug.LogError($"最外层:{parent.executionStack.Peek()}");
         }
         if (!tempSliceCoroutineList.Remove(child))
         {

@@ -41,7 +41,7 @@ public static partial class GameTools
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Lua asks for these files by path: a file that vanished or cannot be read is logged, not thrown.
-            DbgManager.LogError("路径:" + path + "错误:" + e.Message);
+            DbgManager.LogError($"路径:{path}错误:{e.Message}");
             return false;
         }
     }

@@ -73,7 +73,7 @@ public static partial class GameTools
     private static bool CheckLayer(int layer, string caller)
     {
         if (layer is >= 0 and < 32) return true;
-        DbgManager.LogError(caller + " Error: no layer " + layer);
+        DbgManager.LogError($"{caller} Error: no layer {layer}");
         return false;
     }
 }

@@ -76,7 +76,7 @@ public static partial class GameTools
             last = keys[i];
             if (!dic.TryGetValue(last, out var pair)) continue;
             try { pair.t1.Call(pair.t2); }
-            catch (Exception e) { DbgManager.LE("Lua延迟更新出错:" + e); }
+            catch (Exception e) { DbgManager.LE($"Lua延迟更新出错:{e}"); }
         }
     }
 
@@ -87,7 +87,7 @@ public static partial class GameTools
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try { handler(); }
-            catch (Exception e) { DbgManager.LE("工具事件出错:" + e); }
+            catch (Exception e) { DbgManager.LE($"工具事件出错:{e}"); }
         }
     }
 }

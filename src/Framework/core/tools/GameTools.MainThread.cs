@@ -95,5 +95,5 @@ public static partial class GameTools
         if (Volatile.Read(ref flag) == 0) Interlocked.Exchange(ref flag, 1);
     }
 
-    private static void LogCallbackFailure(Exception e) => DbgManager.LE("主线程回调出错:" + e);
+    private static void LogCallbackFailure(Exception e) => DbgManager.LE($"主线程回调出错:{e}");
 }

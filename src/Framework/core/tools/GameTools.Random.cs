@@ -16,7 +16,7 @@ public static partial class GameTools
     {
         if (range < 0)
         {
-            DbgManager.LogError("RandomSelect Error: range " + range);
+            DbgManager.LogError($"RandomSelect Error: range {range}");
             return 0;
         }
         return randomSource.Next(0, range);

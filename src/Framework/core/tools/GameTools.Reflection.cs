@@ -37,7 +37,7 @@ public static partial class GameTools
         }
         catch (Exception e) when (e is MissingMethodException or MemberAccessException or ArgumentException or TargetInvocationException)
         {
-            DbgManager.LogError("CreatInstance " + typeName + " Error:" + (e.InnerException ?? e).Message);
+            DbgManager.LogError($"CreatInstance {typeName} Error:{(e.InnerException ?? e).Message}");
             return null;
         }
     }
@@ -47,11 +47,11 @@ public static partial class GameTools
     {
         if (type == null || !type.IsEnum)
         {
-            DbgManager.LogError("ToEnum Error: not an enumeration type:" + type);
+            DbgManager.LogError($"ToEnum Error: not an enumeration type:{type}");
             return null;
         }
         if (Enum.TryParse(type, value?.ToString(), false, out var result)) return result;
-        DbgManager.LogError("ToEnum Error: " + type.FullName + " has no member " + value);
+        DbgManager.LogError($"ToEnum Error: {type.FullName} has no member {value}");
         return null;
     }
 
@@ -65,7 +65,7 @@ public static partial class GameTools
     private static Type? FindGameType(string typeName, string caller)
     {
         var type = string.IsNullOrEmpty(typeName) ? null : ass.GetType(typeName);
-        if (type == null) DbgManager.LogError(caller + " Error: no type named " + typeName);
+        if (type == null) DbgManager.LogError($"{caller} Error: no type named {typeName}");
         return type;
     }
 
@@ -106,7 +106,7 @@ public static partial class GameTools
             catch (Exception e)
             {
                 // One class that cannot be made must not cost the registry the others.
-                DbgManager.LogError("CreatInstance " + type.FullName + " Error:" + (e.InnerException ?? e).Message);
+                DbgManager.LogError($"CreatInstance {type.FullName} Error:{(e.InnerException ?? e).Message}");
                 continue;
             }
             if (where == null || where(instance)) result.Add(instance);

@@ -130,14 +130,14 @@ public static partial class GameTools
     private static bool CheckObject(EngineObject? obj, string caller)
     {
         if (obj != null) return true;
-        DbgManager.LogError(caller + " Error: the object is null or destroyed");
+        DbgManager.LogError($"{caller} Error: the object is null or destroyed");
         return false;
     }
 
     private static bool CheckName(string? name, string caller)
     {
         if (name != null) return true;
-        DbgManager.LogError(caller + " Error: no name");
+        DbgManager.LogError($"{caller} Error: no name");
         return false;
     }
 }

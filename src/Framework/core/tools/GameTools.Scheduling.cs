@@ -60,7 +60,7 @@ public static partial class GameTools
     {
         if (!Enum.IsDefined((Segment)segment))
         {
-            DbgManager.LEF("未知的更新段:{0}", segment);
+            DbgManager.LE($"未知的更新段:{segment}");
             return;
         }
         Timing.RunCoroutine(routine, (Segment)segment);

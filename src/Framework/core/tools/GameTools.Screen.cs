@@ -14,7 +14,7 @@ public static partial class GameTools
         var main = Camera.main;
         if (canvas == null || main == null)
         {
-            DbgManager.LogError("WorldToUIPoint Error: " + (canvas == null ? "no canvas" : "no main camera"));
+            DbgManager.LogError($"WorldToUIPoint Error: {(canvas == null ? "no canvas" : "no main camera")}");
             return Vector3.zero;
         }
         var screen = main.WorldToScreenPoint(worldPoint);

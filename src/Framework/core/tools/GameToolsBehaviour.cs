@@ -133,13 +133,13 @@ public sealed class GameToolsBehaviour : MonoBehaviour
     {
         if (method == null) return;
         try { method(); }
-        catch (Exception e) { DbgManager.LE("调用" + name + "出错:" + e); }
+        catch (Exception e) { DbgManager.LE($"调用{name}出错:{e}"); }
     }
 
     /// <summary>Instance form of the unkeyed <see cref="GameTools.DelayInvoke(H_Action, float)"/>.</summary>
     public void MDelayInvoke(H_Action? method, float time)
     {
-        if (time < 0f) Debug.Log(name + "::延迟时间少于0");
+        if (time < 0f) Debug.Log($"{name}::延迟时间少于0");
         MStartToolCoroutine(InovkeMethod(method, time));
     }
 

@@ -61,48 +61,32 @@ public class TEACrypterTests
         Assert.Equal(slice, TEACrypter.Decrypt(framed, 2, cipher.Length, Key));
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(8)]
-    [InlineData(15)]
-    [InlineData(20)]
-    public void Bad_lengths_fail_with_len(int len)
-    {
-        var e = Assert.Throws<CrypterException>(() => TEACrypter.Decrypt(new byte[len], Key));
-        Assert.Equal("len is not correct.", e.Message);
-    }
-
-    [Fact]
-    public void A_damaged_last_block_fails_with_tail()
+    private static byte[] DamagedLastBlock()
     {
         var cipher = TEACrypter.Encrypt("tail check"u8.ToArray(), Key);
         cipher[^1] ^= 0x01;
-        var e = Assert.Throws<CrypterException>(() => TEACrypter.Decrypt(cipher, Key));
-        Assert.Equal("tail is not filled correct.", e.Message);
+        return cipher;
     }
 
-    [Fact]
-    public void A_padding_count_beyond_a_short_input_fails_with_count()
+    public static TheoryData<string, Func<byte[]>, string> Failures => new()
     {
-        // Random 16-byte inputs: one in eight deciphers to a padding count of 7, leaving -1 data bytes.
-        var rng = new Random(11);
-        var messages = new HashSet<string>();
-        for (var i = 0; i < 64; i++)
-        {
-            var junk = new byte[16];
-            rng.NextBytes(junk);
-            try { TEACrypter.Decrypt(junk, Key); }
-            catch (CrypterException e) { messages.Add(e.Message); }
-        }
-        Assert.Contains("count is not correct", messages);
-        Assert.Subset(new HashSet<string> { "count is not correct", "tail is not filled correct." }, messages);
-    }
+        { "0 bytes", () => TEACrypter.Decrypt(new byte[0], Key), "len is not correct." },
+        { "one block", () => TEACrypter.Decrypt(new byte[8], Key), "len is not correct." },
+        { "15 bytes", () => TEACrypter.Decrypt(new byte[15], Key), "len is not correct." },
+        { "20 bytes", () => TEACrypter.Decrypt(new byte[20], Key), "len is not correct." },
+        // The first block is E(0x4F, 0...): its padding count 7 leaves 16 - 7 - 10 = -1 data bytes.
+        { "padding beyond the input", () => TEACrypter.Decrypt(Convert.FromHexString("a7eecaf88089c2a40000000000000000"), Key), "count is not correct" },
+        { "damaged last block", () => TEACrypter.Decrypt(DamagedLastBlock(), Key), "tail is not filled correct." },
+        { "no key to encipher", () => TEACrypter.Encrypt([1], null!), "key is null." },
+        { "no key to decipher", () => TEACrypter.Decrypt(new byte[16], null!), "key is null." },
+    };
 
-    [Fact]
-    public void A_missing_key_fails_with_its_message()
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Failures_are_crypter_errors_with_their_message(string what, Func<byte[]> call, string message)
     {
-        Assert.Equal("key is null.", Assert.Throws<CrypterException>(() => TEACrypter.Encrypt([1], null!)).Message);
-        Assert.Equal("key is null.", Assert.Throws<CrypterException>(() => TEACrypter.Decrypt(new byte[16], null!)).Message);
+        _ = what;
+        Assert.Equal(message, Assert.Throws<CrypterException>(() => call()).Message);
     }
 
     [Fact]

@@ -17,41 +17,39 @@ public sealed class DbgManagerDumpTests
         public override string ToString() => "mixed";
     }
 
-    [Fact]
-    public void Values_and_null()
-    {
-        Assert.Equal("5", DbgManager.GetObjectInfo(0, 5));
-        Assert.Equal("1.5", DbgManager.GetObjectInfo(0, 1.5));
-        Assert.Null(DbgManager.GetObjectInfo(0, null));
-    }
+    private static readonly string OneFieldType = typeof(OneField).ToString();
+    private static readonly string MixedType = typeof(Mixed).ToString();
 
-    [Fact]
-    public void Array_lists_its_elements_counted_from_one()
+    public static TheoryData<string, int, object?, string?> Dumps => new()
     {
-        Assert.Equal("    Type:System.Int32[]    1.7\n    2.8\n", DbgManager.GetObjectInfo(0, new[] { 7, 8 }));
-        Assert.Equal("    Type:System.Int32[]", DbgManager.GetObjectInfo(0, Array.Empty<int>()));
-    }
-
-    [Fact]
-    public void Object_lists_fields_then_properties()
-    {
-        var type = typeof(OneField).ToString();
-        Assert.Equal($"    Type:{type}    FieldInfos:\n    a:3\n    Propertises:\n", DbgManager.GetObjectInfo(0, new OneField()));
-    }
-
-    [Fact]
-    public void Deeper_layers_show_type_and_text_and_failures_show_as_errors()
-    {
-        var type = typeof(Mixed).ToString();
-        Assert.Equal($"        Type:{type}||mixed\n", DbgManager.GetObjectInfo(1, new Mixed()));
-
-        var expected =
-            $"    Type:{type}    FieldInfos:\n" +
+        // Values are their text alone; nothing gives nothing.
+        { "int", 0, 5, "5" },
+        { "double", 0, 1.5, "1.5" },
+        { "null", 0, null, null },
+        // Arrays list their elements counted from one; an empty one is its type alone.
+        { "array", 0, new[] { 7, 8 }, "    Type:System.Int32[]    1.7\n    2.8\n" },
+        { "empty array", 0, Array.Empty<int>(), "    Type:System.Int32[]" },
+        // Objects list fields, then properties.
+        { "object", 0, new OneField(), $"    Type:{OneFieldType}    FieldInfos:\n    a:3\n    Propertises:\n" },
+        // At the deepest layer a class shows its type and text only.
+        { "deepest layer", 1, new Mixed(), $"        Type:{MixedType}||mixed\n" },
+        // A nested class dump ends its own line (an empty line follows); a failing getter shows as 出错; indexers are skipped.
+        {
+            "nested and failing members", 0, new Mixed(),
+            $"    Type:{MixedType}    FieldInfos:\n" +
             "    name:        Type:System.String||n\n\n" +
             "    missing:\n" +
             "    Propertises:\n" +
             "    Number:7\n" +
-            "    Broken:出错\n";
-        Assert.Equal(expected, DbgManager.GetObjectInfo(0, new Mixed()));
+            "    Broken:出错\n"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dumps))]
+    public void GetObjectInfo_dumps(string what, int layer, object? value, string? expected)
+    {
+        _ = what;
+        Assert.Equal(expected, DbgManager.GetObjectInfo(layer, value));
     }
 }

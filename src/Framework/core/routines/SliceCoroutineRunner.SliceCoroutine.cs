@@ -22,6 +22,8 @@ public sealed partial class SliceCoroutineRunner
         // pool: a kept handle can never name a later routine.
         internal bool ended;
         internal bool merged;
+        // Set while its slice runs: a step may start another routine that yields this very handle.
+        private bool slicing;
         internal SliceCoroutine? mergedInto;
         internal IEnumerator? mergedRoutine;
 
@@ -84,6 +86,7 @@ public sealed partial class SliceCoroutineRunner
         internal bool Slice()
         {
             if (ended || merged) return false;
+            slicing = true;
             try
             {
                 return Steps();
@@ -97,6 +100,10 @@ public sealed partial class SliceCoroutineRunner
                 executionCYIStack.Clear();
                 return End();
             }
+            finally
+            {
+                slicing = false;
+            }
         }
 
         private bool Steps()
@@ -105,41 +112,47 @@ public sealed partial class SliceCoroutineRunner
             // at the last pass's time, so a routine started there gets its full slice only when that pass kept to
             // the budget. Neither source changes during a slice.
             var watch = inPass ? stopwatch : null;
-            // The routine on top of the stack, kept until a step pushes or pops one.
-            var top = Top();
-            for (var n = 0; n < MaxStepsPerSlice; n++)
+            var steps = 0;
+            while (steps < MaxStepsPerSlice)
             {
-                if (modeType == ModeType.eIEnumerator)
+                if (modeType != ModeType.eIEnumerator)
                 {
-                    if (top == null) return End();
+                    if (StepWait()) return true;
+                    steps++;
+                    if (OverBudget(watch)) return true;
+                    continue;
+                }
+                // The routine on top is read again only after a step pushed or popped one; it stays the same
+                // through the plain steps below, which only a yielded value or the routine's end leave.
+                var top = Top();
+                if (top == null) return End();
+                while (true)
+                {
                     if (debug) Debug.LogError($"协程MoveNext:{top}");
-                    var stepped = top.MoveNext();
-                    // The step handed this record's routines to another record (it yielded this handle there).
-                    if (merged) return End();
-                    if (!stepped)
+                    steps++;
+                    if (!top.MoveNext())
                     {
                         // The last routine ends the record and stays on its stack; a nested one hands back to its parent.
                         if (executionStack.Count == 1) return End();
                         executionStack.Pop();
-                        top = Top();
+                        if (OverBudget(watch)) return true;
+                        break;
                     }
-                    else if (top.Current is { } current)
+                    if (top.Current is { } current)
                     {
-                        var yielded = OnYielded(current);
-                        top = Top();
-                        if (yielded == YieldType.eYield) break;
+                        if (OnYielded(current) == YieldType.eYield || OverBudget(watch)) return true;
+                        break;
                     }
+                    if (OverBudget(watch) || steps == MaxStepsPerSlice) return true;
                 }
-                else if (StepWait())
-                {
-                    break;
-                }
-                if (Math.Floor(watch?.ElapsedMilliseconds ?? lastPassMilliseconds) > BudgetMilliseconds) break;
             }
             return true;
         }
 
-        // Not TryPeek: a local whose address is taken stays in memory, and this one is read on every step.
+        private static bool OverBudget(IStopwatch? watch) =>
+            Math.Floor(watch?.ElapsedMilliseconds ?? lastPassMilliseconds) > BudgetMilliseconds;
+
+        // Not TryPeek: a local whose address is taken stays in memory, and the top is read on every step.
         private IEnumerator? Top() => executionStack.Count > 0 ? executionStack.Peek() : null;
 
         private bool End()
@@ -198,12 +211,12 @@ public sealed partial class SliceCoroutineRunner
                 DbgManager.LE("分帧协程不能等待自己");
                 return;
             }
-            if (!child.merged && !child.ended)
+            if (!child.merged && !child.ended && !child.slicing)
             {
                 Merge(this, child);
                 return;
             }
-            // Its routine already runs inside another record: wait for its end there.
+            // Its routine runs inside another record, or is in the middle of its own step: wait for its end.
             if (child.IsRunning)
             {
                 executionCYIStack.Push(new HandleWait(child));

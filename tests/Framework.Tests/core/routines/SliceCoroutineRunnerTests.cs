@@ -228,6 +228,34 @@ public sealed class SliceCoroutineRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_started_by_a_step_that_yields_the_stepping_handle_waits_for_it()
+    {
+        SliceCoroutineRunner.SliceCoroutine? outer = null;
+        IEnumerator Waiter()
+        {
+            Mark("waiter");
+            yield return outer;
+            Mark("waiter end");
+        }
+        IEnumerator Outer()
+        {
+            yield return GameTools.SliceWaitForOneFrame;
+            Mark("outer");
+            GameTools.StartSliceCoroutine(Waiter()); // its first slice runs inside this step
+            yield return GameTools.SliceWaitForOneFrame;
+            Mark("outer end");
+        }
+        outer = GameTools.StartSliceCoroutine(Outer())!;
+        _frames.Step(0.25f, 5);
+
+        // The outer routine keeps its own steps; the waiter takes none of them and goes on once it has ended
+        // (in the same pass: it joined the list after the outer routine).
+        Assert.Equal(new[] { "outer@2", "waiter@2", "outer end@3", "waiter end@3" }, _steps);
+        Assert.Empty(_frames.Log.Errors);
+        Assert.Equal(0, SliceCoroutineRunner.RunningCount);
+    }
+
+    [Fact]
     public void An_engine_routine_waiting_on_a_handle_waits_for_its_end_without_stepping_it()
     {
         var handle = GameTools.StartSliceCoroutine(OnePerFrame("sliced", 4))!;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Framework;
 
 namespace Bench.Framework.Core;
@@ -11,7 +10,7 @@ namespace Bench.Framework.Core;
 [MemoryDiagnoser]
 public class KeyedDelayRegistrationBench
 {
-    private EngineHost _host = null!;
+    private HostedTools _hosted = null!;
     private GameToolsBehaviour _tools = null!;
     private string[] _keys = [];
     private static readonly H_Action Call = () => { };
@@ -22,20 +21,13 @@ public class KeyedDelayRegistrationBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineHost.ResetForTests();
-        _host = new EngineHost();
-        GameTools.ResetForTests();
-        _tools = GameTools.Instance;
+        _hosted = new HostedTools();
+        _tools = _hosted.Tools;
         _keys = Enumerable.Range(0, Keys).Select(i => "delay" + i).ToArray();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Shutdown();
-        GameTools.ResetForTests();
-        EngineHost.ResetForTests();
-    }
+    public void Cleanup() => _hosted.Dispose();
 
     // Cancelling would be measured with the registrations; the lists are emptied outside the measurement.
     [IterationSetup]

@@ -32,6 +32,13 @@ public sealed class DbgManagerTests : IDisposable
         { () => DbgManager.LWF("w{0}", 2), LogType.Warning, "w2" },
         { () => DbgManager.LogErrorFormat("e{0}", 3), LogType.Error, "e3" },
         { () => DbgManager.LEF("e{0}", 3), LogType.Error, "e3" },
+        // Interpolated lines, through the handlers.
+        { () => DbgManager.Log($"a{1}"), LogType.Log, "a1" },
+        { () => DbgManager.L($"a{1}"), LogType.Log, "a1" },
+        { () => DbgManager.LogWarning($"w{2,3}"), LogType.Warning, "w  2" },
+        { () => DbgManager.LW($"w{2:D2}"), LogType.Warning, "w02" },
+        { () => DbgManager.LogError($"e{(string?)null}|{"x".AsSpan()}"), LogType.Error, "e|x" },
+        { () => DbgManager.LE($"e{new Point(3)}"), LogType.Error, "e(3)" },
     };
 
     [Theory]
@@ -85,26 +92,6 @@ public sealed class DbgManagerTests : IDisposable
         DbgManager.LW("warn");
         DbgManager.LE("err");
         Assert.Equal(new[] { "warn", "err" }, _log.Sink.Entries.Select(e => e.Message));
-    }
-
-    public static TheoryData<Action, LogType, string> InterpolatedLines => new()
-    {
-        { () => DbgManager.Log($"a{1}"), LogType.Log, "a1" },
-        { () => DbgManager.L($"a{1}"), LogType.Log, "a1" },
-        { () => DbgManager.LogWarning($"w{2,3}"), LogType.Warning, "w  2" },
-        { () => DbgManager.LW($"w{2:D2}"), LogType.Warning, "w02" },
-        { () => DbgManager.LogError($"e{(string?)null}|{"x".AsSpan()}"), LogType.Error, "e|x" },
-        { () => DbgManager.LE($"e{new Point(3)}"), LogType.Error, "e(3)" },
-    };
-
-    [Theory]
-    [MemberData(nameof(InterpolatedLines))]
-    public void Interpolated_lines_are_written_on_their_channel(Action write, LogType channel, string text)
-    {
-        write();
-        var entry = Assert.Single(_log.Sink.Entries);
-        Assert.Equal(channel, entry.Type);
-        Assert.Equal(text, entry.Message);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static partial class GameTools
         }
         catch (Exception e)
         {
-            Engine.Debug.Log("Error:" + e);
+            Engine.Debug.Log($"Error:{e}");
             return null;
         }
     }

@@ -14,17 +14,14 @@ namespace Packages.Tween;
 public sealed class Sequence : Tween
 {
     private readonly List<SequenceItem> _items = new();
-    private float _duration;
     private float _lastStart;
 
     internal Sequence() : base(Ease.Linear)
     {
     }
 
-    internal override float LoopDuration => _duration;
-
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
-    public Sequence Append(Tween tween) => Add(_duration, tween);
+    public Sequence Append(Tween tween) => Add(loopDuration, tween);
 
     /// <summary>Adds <paramref name="tween"/> at the start time of the entry added last.</summary>
     public Sequence Join(Tween tween) => Add(_lastStart, tween);
@@ -36,13 +33,13 @@ public sealed class Sequence : Tween
     public Sequence AppendInterval(float interval)
     {
         if (!CanAdd("an interval")) return this;
-        _lastStart = _duration;
-        if (interval > 0f) _duration += interval;
+        _lastStart = loopDuration;
+        if (interval > 0f) loopDuration += interval;
         return this;
     }
 
     /// <summary>Adds a callback at the end of the timeline.</summary>
-    public Sequence AppendCallback(Action callback) => AddCallback(_duration, callback);
+    public Sequence AppendCallback(Action callback) => AddCallback(loopDuration, callback);
 
     /// <summary>Adds a callback at <paramref name="atPosition"/> seconds.</summary>
     public Sequence InsertCallback(float atPosition, Action callback) => AddCallback(atPosition, callback);
@@ -77,8 +74,8 @@ public sealed class Sequence : Tween
         // Into another loop: play to the edge of this one, then enter the other through its edge. The loops
         // between two far-apart positions are not played.
         var forward = toLoop > fromLoop;
-        var exit = Head(fromLoop, forward ? _duration : 0.0);
-        var entry = Head(toLoop, forward ? 0.0 : _duration);
+        var exit = Head(fromLoop, forward ? loopDuration : 0.0);
+        var entry = Head(toLoop, forward ? 0.0 : loopDuration);
         Sweep(fromHead, exit, callbacks);
         if (!active) return false;
         if (entry == exit)
@@ -114,7 +111,7 @@ public sealed class Sequence : Tween
         var start = MathF.Max(0f, atPosition);
         Place(new SequenceItem(start, tween, null));
         _lastStart = start;
-        _duration = MathF.Max(_duration, (float)(start + tween.delay + tween.FullDuration));
+        loopDuration = MathF.Max(loopDuration, (float)(start + tween.delay + tween.FullDuration));
         return this;
     }
 
@@ -125,7 +122,7 @@ public sealed class Sequence : Tween
         var start = MathF.Max(0f, atPosition);
         Place(new SequenceItem(start, null, callback));
         _lastStart = start;
-        _duration = MathF.Max(_duration, start);
+        loopDuration = MathF.Max(loopDuration, start);
         return this;
     }
 
@@ -147,13 +144,13 @@ public sealed class Sequence : Tween
     // The loop a position falls in and the timeline's play head there (mirrored in odd Yoyo loops, eased).
     private (long Loop, double Head) Locate(double at)
     {
-        if (!(_duration > 0f)) return (0, 0);
-        var cycle = Math.Floor(at / _duration);
-        var within = at - cycle * _duration;
+        if (!(loopDuration > 0f)) return (0, 0);
+        var cycle = Math.Floor(at / loopDuration);
+        var within = at - cycle * loopDuration;
         if (loops > 0 && cycle >= loops)
         {
             cycle = loops - 1;
-            within = _duration;
+            within = loopDuration;
         }
         var loop = (long)cycle;
         return (loop, Head(loop, within));
@@ -161,10 +158,10 @@ public sealed class Sequence : Tween
 
     private double Head(long loop, double within)
     {
-        if (loopType == LoopType.Yoyo && (loop & 1) == 1) within = _duration - within;
+        if (loopType == LoopType.Yoyo && (loop & 1) == 1) within = loopDuration - within;
         if (ease == Ease.Linear && easeCurve is null) return within;
-        var eased = _duration * (double)EaseAt((float)(within / _duration));
-        return Math.Clamp(eased, 0.0, _duration);
+        var eased = loopDuration * (double)EaseAt((float)(within / loopDuration));
+        return Math.Clamp(eased, 0.0, loopDuration);
     }
 
     // Moves every entry to play head `to`: forwards in start order, backwards in reverse start order, so

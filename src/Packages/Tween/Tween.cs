@@ -42,15 +42,15 @@ public abstract class Tween
         ease = defaultEase;
     }
 
-    /// <summary>Length of one loop in seconds, without the delay.</summary>
-    internal abstract float LoopDuration { get; }
+    /// <summary>Length of one loop in seconds, without the delay (a field: it is read every step).</summary>
+    internal float loopDuration;
 
     /// <summary>Length of all loops, without the delay: endless for endless loops, 0 for a tween of no length.</summary>
     internal double FullDuration
     {
         get
         {
-            var loop = LoopDuration;
+            var loop = loopDuration;
             if (!(loop > 0f)) return 0;
             return loops < 0 ? double.PositiveInfinity : (double)loop * loops;
         }
@@ -105,7 +105,7 @@ public abstract class Tween
         var end = FullDuration;
         if (double.IsPositiveInfinity(end))
         {
-            var loop = (double)LoopDuration;
+            var loop = (double)loopDuration;
             end = (Math.Floor(position / loop) + 1) * loop;
         }
         if (!Render(end, callbacks: false)) return;
@@ -147,7 +147,7 @@ public abstract class Tween
         var full = FullDuration;
         var to = Math.Min(position + delta, full);
         if (!Render(to, callbacks: true)) return;
-        Invoke(onUpdate);
+        if (onUpdate is not null) Invoke(onUpdate);
         if (active && !complete && position >= full) Finish();
     }
 

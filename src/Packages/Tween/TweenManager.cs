@@ -37,7 +37,8 @@ internal static class TweenManager
         {
             var tween = tweens[i];
             if (!tween.active || tween.owner is not null) continue;
-            tweens[kept++] = tween;
+            if (kept != i) tweens[kept] = tween;
+            kept++;
             if (!tween.playing || tween.createdFrame == frame) continue;
             try
             {

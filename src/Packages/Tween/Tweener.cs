@@ -23,13 +23,18 @@ public abstract class Tweener : Tween
     {
         position = to;
         rendered = true;
-        var loop = (double)LoopDuration;
+        var loop = (double)loopDuration;
         double cycle;
         float progress;
         if (!(loop > 0))
         {
             cycle = loops > 0 ? loops - 1 : 0;
             progress = 1f;
+        }
+        else if (loops == 1)
+        {
+            cycle = 0;
+            progress = (float)(to / loop);
         }
         else
         {

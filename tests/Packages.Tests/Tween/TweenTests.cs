@@ -118,11 +118,18 @@ public sealed class TweenTests : TweenTest
     [Fact]
     public void A_tween_moves_from_the_frame_after_the_one_that_made_it_and_takes_its_start_value_then()
     {
-        ToTen().SetEase(Ease.Linear);
+        var y = 0f;
+        ToTen().SetEase(Ease.Linear).OnComplete(() => DOTween.To(() => y, v => y = v, 1f, 0.5f).SetEase(Ease.Linear));
         _x = 4f;
 
         Frames(1);
         Assert.Equal(5.5f, _x, Tolerance);
+
+        // The tween made by the first one's completion, in the frame's pass, moves from the next frame on.
+        Frames(3);
+        Assert.Equal((10f, 0f), (_x, y));
+        Frames(1);
+        Assert.Equal(0.5f, y);
     }
 
     [Fact]

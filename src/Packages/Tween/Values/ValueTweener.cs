@@ -11,7 +11,6 @@ internal sealed class ValueTweener<T, TMath> : Tweener
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly T _endValue;
-    private readonly float _duration;
     private T _startValue;
     private T _change;
 
@@ -22,10 +21,8 @@ internal sealed class ValueTweener<T, TMath> : Tweener
         _getter = getter;
         _setter = setter;
         _endValue = endValue;
-        _duration = duration > 0f ? duration : 0f;
+        loopDuration = duration > 0f ? duration : 0f;
     }
-
-    internal override float LoopDuration => _duration;
 
     private protected override void TakeStartValue()
     {

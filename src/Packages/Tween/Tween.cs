@@ -14,7 +14,10 @@ namespace Packages.Tween;
 /// </summary>
 public abstract class Tween
 {
+    // Length of one loop in seconds, without the delay; a field, as it is read every step.
+    internal float loopDuration;
     internal float delay;
+    // -1 for endless loops; never 0.
     internal int loops = 1;
     internal LoopType loopType;
     internal bool autoKill = true;
@@ -41,9 +44,6 @@ public abstract class Tween
     {
         ease = defaultEase;
     }
-
-    /// <summary>Length of one loop in seconds, without the delay (a field: it is read every step).</summary>
-    internal float loopDuration;
 
     /// <summary>Length of all loops, without the delay: endless for endless loops, 0 for a tween of no length.</summary>
     internal double FullDuration

@@ -62,7 +62,7 @@ public sealed class LuaManager : MonoBehaviour
     /// <summary>False while the worker part runs; true once the state is built (the start's hand-over flag).</summary>
     public static bool inited => Volatile.Read(ref initState) == 1;
 
-    /// <summary>True when the worker part failed; <see cref="initError"/> says why.</summary>
+    /// <summary>True when the worker part, or "Main.lua" on the main thread, failed; <see cref="initError"/> says why.</summary>
     public static bool initFailed => Volatile.Read(ref initState) == -1;
 
     /// <summary>The cause of a failed <see cref="Init"/>, or null.</summary>
@@ -175,13 +175,28 @@ public sealed class LuaManager : MonoBehaviour
         }
     }
 
-    /// <summary>The main-thread part of the start, for the sliced runner: start the state, run "Main.lua", attach the driver.</summary>
+    /// <summary>
+    /// The main-thread part of the start, for the sliced runner: start the state, run "Main.lua", attach the
+    /// driver. A script that is missing or fails ends the start here: one error with Lua's message, and
+    /// <see cref="initFailed"/> turns true, so the start does not go on to the game's entry.
+    /// </summary>
     public static IEnumerator InitStart_MainThread()
     {
         yield return GameTools.WaitForOneFrame;
         lua!.Start();
         yield return GameTools.WaitForOneFrame;
-        StartMain();
+        try
+        {
+            StartMain();
+        }
+        catch (LuaException e)
+        {
+            // The game's own scripts failed: Lua's message and traceback say where; the C# stack says nothing more.
+            initError = e.Message;
+            Volatile.Write(ref initState, -1);
+            DbgManager.LE($"Lua启动失败: {e.Message}");
+            yield break;
+        }
         yield return GameTools.WaitForOneFrame;
         StartLooper();
     }

@@ -27,6 +27,30 @@ public sealed class LuaManagerTests : IDisposable
     /// <summary>The start sequence's way: Instance on the main thread, Init on a worker polled once a frame, then the sliced routine.</summary>
     private void StartLikeTheStartSequence(bool stepByHand = false)
     {
+        BuildOnAWorker();
+
+        if (stepByHand)
+        {
+            // The routine's steps: yield; start; yield; Main; yield; driver. The driver comes last.
+            var steps = LuaManager.InitStart_MainThread();
+            var seen = new List<string>();
+            while (steps.MoveNext())
+                seen.Add($"{LuaManager.lua!.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
+            seen.Add($"{LuaManager.lua!.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
+            Assert.Equal(new[] { "False/0/False", "True/0/False", "True/1/False", "True/1/True" }, seen);
+        }
+        else
+        {
+            // On the sliced runner the plain slice points let it finish within the frame's budget.
+            GameTools.StartSliceCoroutine(LuaManager.InitStart_MainThread());
+            for (var i = 0; i < 10 && LuaManager.loop == null; i++) _frames.Step(0.01f);
+        }
+        Assert.NotNull(LuaManager.loop);
+    }
+
+    /// <summary>The worker-thread part of the start, polled once a frame as the start sequence does.</summary>
+    private void BuildOnAWorker()
+    {
         _ = LuaManager.Instance;
         LuaManager.inPlaying = true;
         var worker = new Thread(LuaManager.Init);
@@ -41,24 +65,6 @@ public sealed class LuaManagerTests : IDisposable
         Assert.True(LuaManager.inited, LuaManager.initError);
         Assert.False(LuaManager.lua!.IsStarted); // the worker part leaves the start to the main thread
         Assert.Null(LuaManager.GetFunction("Main"));
-
-        if (stepByHand)
-        {
-            // The routine's steps: yield; start; yield; Main; yield; driver. The driver comes last.
-            var steps = LuaManager.InitStart_MainThread();
-            var seen = new List<string>();
-            while (steps.MoveNext())
-                seen.Add($"{LuaManager.lua.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
-            seen.Add($"{LuaManager.lua.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
-            Assert.Equal(new[] { "False/0/False", "True/0/False", "True/1/False", "True/1/True" }, seen);
-        }
-        else
-        {
-            // On the sliced runner the plain slice points let it finish within the frame's budget.
-            GameTools.StartSliceCoroutine(LuaManager.InitStart_MainThread());
-            for (var i = 0; i < 10 && LuaManager.loop == null; i++) _frames.Step(0.01f);
-        }
-        Assert.NotNull(LuaManager.loop);
     }
 
     private double Global(string name) => LuaManager.lua!.GetPath(name) is double d ? d : 0;
@@ -72,6 +78,27 @@ public sealed class LuaManagerTests : IDisposable
         _frames.Step(0.01f, 3);
         Assert.Equal(3.0, Global("updates"));
         Assert.Same(LuaManager.Instance.gameObject, LuaManager.loop!.gameObject);
+    }
+
+    [Theory]
+    [InlineData("function Main() error('main broken') end", "main broken")]
+    [InlineData(null, "cannot open Main.lua")]
+    public void A_Main_that_is_missing_or_fails_ends_the_start_with_one_error_in_Lua_s_words(string? main, string reason)
+    {
+        if (main is null) File.Delete(Path.Combine(_folders.ScriptFolder, "Main.lua"));
+        else _folders.Script("Main.lua", main);
+        BuildOnAWorker();
+
+        var steps = LuaManager.InitStart_MainThread();
+        while (steps.MoveNext()) { }
+
+        Assert.True(LuaManager.initFailed);
+        Assert.Contains(reason, LuaManager.initError);
+        Assert.Null(LuaManager.loop);
+        var error = Assert.Single(_frames.Log.Errors);
+        Assert.StartsWith("Lua启动失败: ", error);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain(" at Lua.", error);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Base of the world renderers: whether they draw, and their place in the sort (layer, then order).</summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IDrawable
 {
     [SerializeField] private string _sortingLayerName = SortingLayer.DefaultName;
     [SerializeField] private int _sortingOrder;
@@ -19,5 +19,14 @@ public abstract class Renderer : Behaviour
         set => _sortingOrder = value;
     }
 
+    /// <summary>Draws in world units of its object's space; cameras map them to their view.</summary>
     internal abstract void Draw(RenderContext context);
+
+    bool IDrawable.TryPlace(out DrawPlacement placement)
+    {
+        placement = new DrawPlacement(_sortingLayerName, _sortingOrder, 1 << gameObject.layer, DrawPass.World);
+        return isActiveAndEnabled;
+    }
+
+    void IDrawable.Draw(RenderContext context) => Draw(context);
 }

@@ -125,5 +125,6 @@ public sealed class EngineHost
         SceneRenderer.ResetForTests();
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
+        Physics2D.ResetForTests();
     }
 }

@@ -53,12 +53,14 @@ public class MapFind : MonoBehaviour
             mapNodeList[i] = records[i].ID;
             g.vexs[i].mapID = records[i].ID;
         }
-        // Each row's points are unpacked once; the edge test then runs per ordered pair as described.
-        var points = new DynamicParam?[n];
-        for (var i = 0; i < n; i++) points[i] = GetField("PointArray", ClientParams(records[i]));
+        // Each row's transport targets are read once, so an ordered pair costs one set lookup instead
+        // of a scan of the row's points (the same answer as CanToMap for that pair).
+        var targets = new HashSet<int>();
         for (var i = 0; i < n; i++)
-        for (var j = 0; j < n; j++)
-            g.edges[i][j] = CanToMap(points[i], records[j].ID) ? 1 : INF;
+        {
+            TransportTargets(GetField("PointArray", ClientParams(records[i])), targets);
+            for (var j = 0; j < n; j++) g.edges[i][j] = targets.Contains(records[j].ID) ? 1 : INF;
+        }
         ExportPath();
     }
 
@@ -80,17 +82,28 @@ public class MapFind : MonoBehaviour
     {
         if (pI?.ParamObj == null) return false;
         foreach (var point in pI.ParamObj)
-        {
-            var fields = point?.fields;
-            if (fields == null || fields.Length < 2 || fields[1]?.ParamObj is not { Count: > 0 } objects) continue;
-            var inner = objects[0]?.fields;
-            var type = GetField("PointType", inner);
-            if (type == null || !string.Equals(type.value, TransportPoint, StringComparison.Ordinal)) continue;
-            var target = GetField("TargetMapID", inner);
-            if (target != null && int.TryParse(target.value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) && id == targetID)
-                return true;
-        }
+            if (TransportTarget(point) == targetID) return true;
         return false;
+    }
+
+    private static void TransportTargets(DynamicParam? pI, HashSet<int> targets)
+    {
+        targets.Clear();
+        if (pI?.ParamObj == null) return;
+        foreach (var point in pI.ParamObj)
+            if (TransportTarget(point) is { } id) targets.Add(id);
+    }
+
+    // The target map of a transport point; null for a point of another type or shape.
+    private static int? TransportTarget(DynamicParamObject? point)
+    {
+        var fields = point?.fields;
+        if (fields == null || fields.Length < 2 || fields[1]?.ParamObj is not { Count: > 0 } objects) return null;
+        var inner = objects[0]?.fields;
+        var type = GetField("PointType", inner);
+        if (type == null || !string.Equals(type.value, TransportPoint, StringComparison.Ordinal)) return null;
+        var target = GetField("TargetMapID", inner);
+        return target != null && int.TryParse(target.value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) ? id : null;
     }
 
     /// <summary>Runs the search from every map and logs the time it took on the engine's log.</summary>

@@ -85,5 +85,10 @@ public sealed class MapFindTests : IDisposable
         Assert.Same(a, MapFind.GetField("PointArray", new[] { new DynamicParam { paramName = "pointarray" }, a, b }));
         Assert.Null(MapFind.GetField("PointArray", null));
         Assert.Null(MapFind.GetField("PointArray", Array.Empty<DynamicParam>()));
+
+        var points = MapFind.GetField("PointArray", MapWith(1, Point("eNpcPoint", "2"), Point("eTransportPoint", "3")).clientDynamicParam);
+        Assert.True(Finder().CanToMap(points, 3));
+        Assert.False(Finder().CanToMap(points, 2));
+        Assert.False(Finder().CanToMap(null, 3));
     }
 }

@@ -7,7 +7,7 @@ namespace Engine;
 /// <list type="number">
 /// <item>time advances (frame count, deltas, scaled and unscaled time);</item>
 /// <item>scene loads asked for with LoadScene are carried out (their objects Awake and OnEnable);</item>
-/// <item>fixed steps: as many steps of fixedDeltaTime as the scaled time allows, each running pending Starts, then FixedUpdate;</item>
+/// <item>fixed steps: as many steps of fixedDeltaTime as the scaled time allows, each running pending Starts, then FixedUpdate, then the 2D physics step (moves, then trigger enter and exit);</item>
 /// <item>input and UI events (the input hooks);</item>
 /// <item>pending Starts, then Update;</item>
 /// <item>asynchronous scene loads and unloads advance, then engine routines resume (null, WaitForSeconds, custom waits, operations);</item>
@@ -49,6 +49,7 @@ internal static class FrameLoop
             {
                 LifeCycle.RunPendingStarts();
                 LifeCycle.FixedUpdateCalls.Invoke();
+                Physics2D.RunFixedStep();
             }
             finally
             {

@@ -129,5 +129,6 @@ public sealed class EngineHost
         SceneRenderer.ResetForTests();
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
+        Physics2D.ResetForTests();
     }
 }

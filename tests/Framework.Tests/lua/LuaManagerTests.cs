@@ -143,8 +143,14 @@ public sealed class LuaManagerTests : IDisposable
             local tcp = type(require('socket.core').tcp)
             return json, safe, word, tcp, bit.bor(1, 2)");
         Assert.Equal(new object?[] { "[1,2]", null, "ab", "function", 3.0 }, r);
-        foreach (var missing in new[] { "pb.io", "pb.conv", "pb.buffer", "pb.slice", "pb", "sproto.core", "protobuf.c" })
-            Assert.Single(_frames.Log.Warnings, l => l.Contains(": " + missing + " ("));
+        // One line per missing library: the five entry points of lua-protobuf are one module.
+        Assert.Equal(
+            [
+                "Lua C模块不存在,已跳过: pb.io, pb.conv, pb.buffer, pb.slice, pb (pb.so)",
+                "Lua C模块不存在,已跳过: sproto.core (sproto/core.so)",
+                "Lua C模块不存在,已跳过: protobuf.c (protobuf/c.so)",
+            ],
+            _frames.Log.Warnings.Where(l => l.StartsWith("Lua C模块不存在", StringComparison.Ordinal)));
         Assert.True(LuaConst.openLuaSocket);
     }
 

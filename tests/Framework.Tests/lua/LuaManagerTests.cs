@@ -31,12 +31,7 @@ public sealed class LuaManagerTests : IDisposable
         LuaManager.inPlaying = true;
         var worker = new Thread(LuaManager.Init);
         worker.Start();
-        var polls = 0;
-        while (!LuaManager.inited && !LuaManager.initFailed && polls++ < 2000)
-        {
-            _frames.Step(0.01f);
-            if (!LuaManager.inited) Thread.Sleep(1);
-        }
+        Poll.Until(() => LuaManager.inited || LuaManager.initFailed, () => _frames.Step(0.01f));
         worker.Join();
         Assert.True(LuaManager.inited, LuaManager.initError);
         Assert.False(LuaManager.lua!.IsStarted); // the worker part leaves the start to the main thread

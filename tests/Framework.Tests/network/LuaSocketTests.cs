@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using BuildInProto;
 using GameServerTool;
 using Lua;
@@ -57,10 +55,7 @@ public sealed class LuaSocketTests
     [Fact]
     public void A_script_retries_on_the_same_client_when_its_connect_fails()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        var port = NetLink.UnusedPort();
         using var frames = NetLink.NewFrames();
         using var lua = new LuaState();
         LuaBindings.Register(lua);

@@ -44,6 +44,16 @@ internal sealed class NetLink : IDisposable
         return new HostedFrames();
     }
 
+    /// <summary>A port on 127.0.0.1 where nothing listens, so a connect there is refused.</summary>
+    public static int UnusedPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
     /// <summary>Records a callback, checking it came through the per-frame pass on the test's thread.</summary>
     public void Record(string line)
     {

@@ -84,10 +84,7 @@ public sealed class TavrinClientReconnectTests
     [Fact]
     public void A_client_whose_connect_was_refused_connects_again_once_the_server_is_up()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        var port = NetLink.UnusedPort();
         using var frames = NetLink.NewFrames();
         var client = TavrinClient.AddNewClient("127.0.0.1", port);
         var states = new List<NetWorkState>();

@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using BuildInProto;
 using GameServerTool;
@@ -140,10 +138,7 @@ public sealed class TavrinClientTests
     [Fact]
     public void A_refused_port_ends_in_error_and_a_disposed_client_that_stays_registered()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        var port = NetLink.UnusedPort();
         using var frames = NetLink.NewFrames();
         var client = TavrinClient.AddNewClient("127.0.0.1", port);
         var connected = false;

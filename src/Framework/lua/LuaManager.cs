@@ -144,23 +144,34 @@ public sealed class LuaManager : MonoBehaviour
 
     private static void OpenNativeModules(LuaState state)
     {
-        foreach (var m in NativeModules) Open(state, m);
+        OpenAll(state, NativeModules);
         LuaConst.openLuaSocket = true;
         var socket = LuaState.FindOpener("socket/core.so", "luaopen_socket_core");
         if (socket != IntPtr.Zero) state.Preload("socket.core", socket);
-        foreach (var m in JsonModules) Open(state, m);
+        OpenAll(state, JsonModules);
     }
 
-    private static void Open(LuaState state, LuaNativeModule m)
+    // Opens the modules in their order. What is missing is logged once per library: the five entry
+    // points of lua-protobuf are one module to its user, not five.
+    private static void OpenAll(LuaState state, IReadOnlyList<LuaNativeModule> modules)
     {
-        var opener = LuaState.FindOpener(m.LibraryFile, m.EntryPoint);
-        if (opener == IntPtr.Zero)
+        var missing = new List<(string Library, List<string> Modules)>();
+        foreach (var m in modules)
         {
-            DbgManager.LW($"Lua C模块不存在,已跳过: {m.ModuleName} ({m.EntryPoint} in {m.LibraryFile ?? "luajit"})");
-            return;
+            var opener = LuaState.FindOpener(m.LibraryFile, m.EntryPoint);
+            if (opener == IntPtr.Zero)
+            {
+                var library = m.LibraryFile ?? "luajit";
+                var index = missing.FindIndex(x => x.Library == library);
+                if (index < 0) missing.Add((library, [m.ModuleName]));
+                else missing[index].Modules.Add(m.ModuleName);
+                continue;
+            }
+            state.OpenLibrary(opener, m.ModuleName);
+            state.ClearStack();
         }
-        state.OpenLibrary(opener, m.ModuleName);
-        state.ClearStack();
+        foreach (var (library, names) in missing)
+            DbgManager.LW($"Lua C模块不存在,已跳过: {string.Join(", ", names)} ({library})");
     }
 
     private static void PostToMainThread(Action action) => GameTools.RegisterMainThreadCallBack(() => action());

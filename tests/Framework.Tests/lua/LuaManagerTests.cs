@@ -55,12 +55,7 @@ public sealed class LuaManagerTests : IDisposable
         LuaManager.inPlaying = true;
         var worker = new Thread(LuaManager.Init);
         worker.Start();
-        var polls = 0;
-        while (!LuaManager.inited && !LuaManager.initFailed && polls++ < 2000)
-        {
-            _frames.Step(0.01f);
-            if (!LuaManager.inited) Thread.Sleep(1);
-        }
+        Poll.Until(() => LuaManager.inited || LuaManager.initFailed, () => _frames.Step(0.01f));
         worker.Join();
         Assert.True(LuaManager.inited, LuaManager.initError);
         Assert.False(LuaManager.lua!.IsStarted); // the worker part leaves the start to the main thread
@@ -170,8 +165,14 @@ public sealed class LuaManagerTests : IDisposable
             local tcp = type(require('socket.core').tcp)
             return json, safe, word, tcp, bit.bor(1, 2)");
         Assert.Equal(new object?[] { "[1,2]", null, "ab", "function", 3.0 }, r);
-        foreach (var missing in new[] { "pb.io", "pb.conv", "pb.buffer", "pb.slice", "pb", "sproto.core", "protobuf.c" })
-            Assert.Single(_frames.Log.Warnings, l => l.Contains(": " + missing + " ("));
+        // One line per missing library: the five entry points of lua-protobuf are one module.
+        Assert.Equal(
+            [
+                "Lua C模块不存在,已跳过: pb.io, pb.conv, pb.buffer, pb.slice, pb (pb.so)",
+                "Lua C模块不存在,已跳过: sproto.core (sproto/core.so)",
+                "Lua C模块不存在,已跳过: protobuf.c (protobuf/c.so)",
+            ],
+            _frames.Log.Warnings.Where(l => l.StartsWith("Lua C模块不存在", StringComparison.Ordinal)));
         Assert.True(LuaConst.openLuaSocket);
     }
 

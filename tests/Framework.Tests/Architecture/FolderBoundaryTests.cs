@@ -25,7 +25,7 @@ public sealed class FolderBoundaryTests
         var rules = FolderRules.Read();
         var unused = rules.Exceptions
             .SelectMany(e => e.Names.Select(n => (e, n)))
-            .Where(x => !References.Value.Any(r => r.From == x.e.From && r.To.Contains(x.e.To) && FolderRules.IsUsedBy(x.n, r)))
+            .Where(x => !References.Value.Any(r => FolderRules.IsFrom(x.e, r) && r.To.Any(to => FolderRules.IsTo(x.e, to)) && FolderRules.IsUsedBy(x.n, r)))
             .Select(x => $"{x.e.From} -> {x.e.To}: {x.n}")
             .ToList();
         Assert.True(unused.Count == 0, "Listed in docs/architecture.md but no longer named (take them off the list):\n" + string.Join("\n", unused));

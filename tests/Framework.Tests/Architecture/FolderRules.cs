@@ -1,6 +1,9 @@
 namespace Framework.Tests.Architecture;
 
-/// <summary>One listed reference against the layers: folder <see cref="From"/> may name <see cref="Names"/> of <see cref="To"/>.</summary>
+/// <summary>
+/// One listed reference against the layers: folder <see cref="From"/> (or the one file of that path, such as
+/// "lua/LuaBindings.cs") may name <see cref="Names"/> of folder <see cref="To"/>; "*" stands for any folder or name.
+/// </summary>
 internal sealed record FolderException(string From, string To, IReadOnlyList<string> Names, string Because);
 
 /// <summary>
@@ -48,9 +51,17 @@ internal sealed class FolderRules
     /// <summary>Whether <paramref name="reference"/> keeps to the rules; a folder without a layer allows nothing.</summary>
     public bool Allows(FolderReference reference) => reference.To.Any(to => Allows(reference, to));
 
+    /// <summary>Whether the exception is about references made in <paramref name="reference"/>'s file.</summary>
+    public static bool IsFrom(FolderException exception, FolderReference reference) =>
+        exception.From == reference.From || exception.From == reference.File;
+
+    /// <summary>Whether the exception is about references into <paramref name="to"/>.</summary>
+    public static bool IsTo(FolderException exception, string to) => exception.To == "*" || exception.To == to;
+
     /// <summary>Whether <paramref name="name"/>, an entry of an exception, covers <paramref name="reference"/>.</summary>
     public static bool Covers(string name, FolderReference reference)
     {
+        if (name == "*") return true;
         var type = reference.Type;
         if (name == type || type.StartsWith(name + ".", StringComparison.Ordinal)) return true;
         // A listed member also lets its type be named (to reach the member through it).
@@ -61,13 +72,13 @@ internal sealed class FolderRules
 
     /// <summary>Whether <paramref name="reference"/> is a use that <paramref name="name"/> is listed for (naming a type only to reach a listed member does not count).</summary>
     public static bool IsUsedBy(string name, FolderReference reference) =>
-        name == reference.Type || reference.Type.StartsWith(name + ".", StringComparison.Ordinal) ||
+        name == "*" || name == reference.Type || reference.Type.StartsWith(name + ".", StringComparison.Ordinal) ||
         (reference.Member.Length > 0 && name == reference.Type + "." + reference.Member);
 
     private bool Allows(FolderReference reference, string to)
     {
         if (Layers.TryGetValue(reference.From, out var from) && Layers.TryGetValue(to, out var target) && target < from) return true;
-        return Exceptions.Any(e => e.From == reference.From && e.To == to && e.Names.Any(n => Covers(n, reference)));
+        return Exceptions.Any(e => IsFrom(e, reference) && IsTo(e, to) && e.Names.Any(n => Covers(n, reference)));
     }
 
     // The table rows between <!-- mark:begin --> and <!-- mark:end -->, header and separator left out, cells trimmed.

@@ -9,11 +9,12 @@ namespace Framework;
 /// </summary>
 internal sealed class BundleSlot
 {
+    private bool? _isSafe;
+
     public BundleSlot(string name)
     {
         Name = name;
         File = this;
-        IsSafe = ResourceAddress.IsSafeBundleFile(name);
     }
 
     /// <summary>The name: a bundle file name, or a dependency name as the manifest gives it (the key its count is kept under).</summary>
@@ -22,8 +23,8 @@ internal sealed class BundleSlot
     /// <summary>The slot of the file this name loads: itself when the name already ends in ".png".</summary>
     public BundleSlot File { get; set; }
 
-    /// <summary>True when the name stays inside the data folder.</summary>
-    public bool IsSafe { get; }
+    /// <summary>True when the name stays inside the data folder (asked of dependency names only: an entry's address has checked its own).</summary>
+    public bool IsSafe => _isSafe ??= ResourceAddress.IsSafeBundleFile(Name);
 
     /// <summary>True while the name is in the loaded map; <see cref="Bundle"/> is then its entry.</summary>
     public bool Held { get; set; }

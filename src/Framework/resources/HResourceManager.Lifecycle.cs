@@ -53,6 +53,31 @@ public partial class HResourceManager
         while (Volatile.Read(ref done) == 0) yield return GameTools.SliceWaitForOneFrame;
     }
 
+    /// <summary>Unloads a bundle and releases the dependencies nothing else counts on.</summary>
+    public static void Uninstall(string assetBundleName, bool unloadAllLoadedObjects)
+    {
+        var manager = Instance;
+        var name = ResourceAddress.OfBundle(assetBundleName.ToLowerInvariant()).BundleFile;
+        if (manager.bundles.Release(name, out var bundle)) bundle?.Unload(unloadAllLoadedObjects);
+        if (assetDependencies.Remove(name, out var dependencies))
+            foreach (var dependency in dependencies)
+                RemoveDependencie(dependency, unloadAllLoadedObjects);
+    }
+
+    private static void RemoveDependencie(string assetBundleName, bool unloadAllLoadedObjects)
+    {
+        if (!ReferenceCountDic.TryGetValue(assetBundleName, out var count)) return;
+        if (count == 1)
+        {
+            ReferenceCountDic.Remove(assetBundleName);
+            Uninstall(assetBundleName, unloadAllLoadedObjects);
+        }
+        else
+        {
+            ReferenceCountDic[assetBundleName] = count - 1;
+        }
+    }
+
     /// <summary>Loads an asset into the cache as a sliced routine; a cached path is not loaded again.</summary>
     public IEnumerator ReloadRescourceCache<T>(string recourcePath) where T : EngineObject
     {

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using Engine;
 using Framework;
@@ -26,11 +27,37 @@ public class BundleChainLoadBenchmark
     [Params(50, 200, 800)]
     public int Bundles { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(OpenZipsAndReadEntries))]
+    public void SetupZips() => Setup(() => OpenZipsAndReadEntries());
+
+    [GlobalSetup(Target = nameof(EngineLoadFromFile))]
+    public void SetupEngine() => Setup(() => EngineLoadFromFile());
+
+    [GlobalSetup(Target = nameof(EngineLoadFromFileAsync))]
+    public void SetupEngineAsync() => Setup(() => EngineLoadFromFileAsync());
+
+    [GlobalSetup(Target = nameof(ManagerSync))]
+    public void SetupManagerSync() => Setup(() => ManagerSync());
+
+    [GlobalSetup(Target = nameof(ManagerAsync))]
+    public void SetupManagerAsync() => Setup(() => ManagerAsync());
+
+    // Each iteration is one load of the whole chain, so a short run measures a handful of them: the load is
+    // run here until the JIT has compiled every row's hot paths at full optimisation, or the first rows of
+    // the run would measure the compiler at work as much as the loaders.
+    private void Setup(Func<object> load)
     {
         _chain = new BundleChain(Bundles);
         _engineLoaded = new AssetBundle?[Bundles];
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                load();
+                Unload();
+            }
+            Thread.Sleep(250);
+        }
     }
 
     [GlobalCleanup]
@@ -122,6 +149,7 @@ public class BundleChainLoadBenchmark
                 [nameof(ManagerSync)] = nameof(EngineLoadFromFile),
                 [nameof(ManagerAsync)] = nameof(EngineLoadFromFileAsync),
             };
+            AddColumn(StatisticColumn.Median);
             AddColumn(new EnginePeerColumn(peers, EnginePeerColumn.Figure.Ratio));
             AddColumn(new EnginePeerColumn(peers, EnginePeerColumn.Figure.ExtraPerEdge));
         }

@@ -96,14 +96,13 @@ public partial class HResourceManager
 
     private IEnumerator LoadBundleAsync(in ResourceAddress address)
     {
-        var slot = bundles.Find(address.BundleFile);
-        if (slot is { Held: true } or { LoadingAsync: true }) return Nothing();
         if (!address.IsSafe)
         {
             LogUnsafe(address.BundleFile);
             return Nothing();
         }
-        return ReadBundleAsync(slot ?? bundles.Slot(address.BundleFile), address.FilePath);
+        var file = bundles.Slot(address.BundleFile);
+        return file.Held || file.LoadingAsync ? Nothing() : ReadBundleAsync(file, address.FilePath);
     }
 
     // A routine with nothing to do: it ends within its first step.

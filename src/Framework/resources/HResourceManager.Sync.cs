@@ -89,18 +89,19 @@ public partial class HResourceManager
     public static AssetBundle? LoadAssetBundleSync(string abname, bool cache = true) =>
         Instance.LoadBundleSync(ResourceAddress.OfBundle(abname), cache);
 
+    // A name that leaves the data folder is never held or loading, so it is refused before anything is looked up.
     private AssetBundle? LoadBundleSync(in ResourceAddress address, bool cache)
     {
-        var slot = bundles.Find(address.BundleFile);
-        if (slot is { Held: true }) return slot.Bundle;
-        // A dependency chain that leads back to a bundle being loaded stops here.
-        if (slot is { LoadingSync: true }) return null;
         if (!address.IsSafe)
         {
             LogUnsafe(address.BundleFile);
             return null;
         }
-        return ReadBundleSync(slot ?? bundles.Slot(address.BundleFile), address.FilePath, cache);
+        var file = bundles.Slot(address.BundleFile);
+        if (file.Held) return file.Bundle;
+        // A dependency chain that leads back to a bundle being loaded stops here.
+        if (file.LoadingSync) return null;
+        return ReadBundleSync(file, address.FilePath, cache);
     }
 
     // A real load of a file that is neither held nor being loaded: its dependencies, then the file.

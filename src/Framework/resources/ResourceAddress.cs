@@ -74,14 +74,14 @@ internal readonly struct ResourceAddress
     /// </summary>
     public static ResourceAddress ForTyped(string path, bool isPrefab)
     {
-        if (ResourceConst.ResourceBundleMode && Application.isPlaying) return InBundleMode(path, isPrefab);
+        if (ResourceConst.ResourceBundleMode && Application.isPlaying) return Bundled(path, path, path, isPrefab);
         var stripped = path.Replace("resources/", "").Replace("Resources/", "");
         return new ResourceAddress(path, stripped, stripped);
     }
 
     /// <summary>The template form: bundle mode alone decides; built-in loads take the caller's path unchanged.</summary>
     public static ResourceAddress ForTemplate(string path, bool isPrefab) =>
-        ResourceConst.ResourceBundleMode ? InBundleMode(path, isPrefab) : new ResourceAddress(path, path, path);
+        ResourceConst.ResourceBundleMode ? Bundled(path, path, path, isPrefab) : new ResourceAddress(path, path, path);
 
     /// <summary>
     /// The asynchronous form: in bundle mode the whole path is lower-cased first, so the asset name is lower

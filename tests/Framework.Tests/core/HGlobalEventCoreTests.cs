@@ -1,5 +1,6 @@
 using Engine;
 using Framework;
+using Lua;
 
 namespace Framework.Tests.core;
 
@@ -130,6 +131,28 @@ public sealed class HGlobalEventCoreTests : IDisposable
         HGlobalEventCore.RegisterLua("k", Lua("later"));
         Assert.Throws<InvalidOperationException>(() => HGlobalEventCore.CallEvent("k"));
         Assert.Equal(["bad()"], journal);
+    }
+
+    [Fact]
+    public void A_real_Lua_error_in_a_listener_ends_the_raise_and_reaches_a_CSharp_or_a_Lua_caller()
+    {
+        using var lua = new LuaState();
+        LuaBindings.Register(lua);
+        lua.DoString("""
+            calls = {}
+            HGlobalEventCore.RegisterLua("k", function() calls[#calls + 1] = "bad"; error("listener failed") end)
+            HGlobalEventCore.RegisterLua("k", function() calls[#calls + 1] = "later" end)
+            """);
+
+        var fromCSharp = Assert.Throws<LuaException>(() => HGlobalEventCore.CallEvent("k"));
+        // From Lua the error crosses the C# raise and comes back as a Lua error.
+        var fromLua = lua.DoString("local ok, err = pcall(HGlobalEventCore.CallEvent, 'k') return ok, err");
+
+        Assert.Contains("listener failed", fromCSharp.Message);
+        Assert.Equal(false, fromLua[0]);
+        Assert.Contains("listener failed", (string)fromLua[1]!);
+        Assert.Equal(new object?[] { "bad", "bad" }, ((LuaTable)lua.GetPath("calls")!).ToArray());
+        HGlobalEventCore.ResetForTests();
     }
 
     [Fact]

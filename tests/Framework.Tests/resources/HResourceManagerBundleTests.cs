@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Engine;
+using Framework.Tests.core;
 
 namespace Framework.Tests.resources;
 
@@ -201,12 +202,11 @@ public sealed class HResourceManagerBundleTests : IDisposable
         HResourceHelper.GetTextAssetAsync("Texts/hello", t => text = t, false, true);
 
         // Whichever ends first, the flag stays up for the other.
-        for (var i = 0; i < 500 && (chain == null || text == null); i++)
+        Poll.Until(() => chain != null && text != null, () =>
         {
             _h.Frames.Step(0.02f);
             if ((chain == null) != (text == null)) Assert.True(RedirectingManager.Instance.loadingAB);
-            Thread.Sleep(1);
-        }
+        });
         Assert.NotNull(chain);
         Assert.NotNull(text);
         Assert.False(RedirectingManager.Instance.loadingAB);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Framework.Tests.core;
 
@@ -34,18 +33,10 @@ internal sealed class ConfigHarness : IDisposable
         File.WriteAllText(path, text);
     }
 
-    /// <summary>
-    /// Steps frames until <paramref name="done"/> holds. Worker threads (the asynchronous read) need real
-    /// time between frames, so the wait is bounded by a generous limit, not by a number of frames.
-    /// </summary>
+    /// <summary>Steps frames until <paramref name="done"/> holds (worker threads get real time between frames).</summary>
     public void StepUntil(Func<bool> done)
     {
-        var waited = Stopwatch.StartNew();
-        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            Frames.Step(0.02f);
-            Thread.Sleep(1);
-        }
+        Poll.Until(done, () => Frames.Step(0.02f));
         Assert.True(done(), "the routine did not finish: " + string.Join(" / ", Frames.Log.Errors) + " // " + string.Join(" / ", Frames.Log.Infos));
     }
 

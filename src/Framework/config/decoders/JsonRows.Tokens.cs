@@ -42,7 +42,7 @@ internal static partial class JsonRows
             /// <summary>A text's text, once made.</summary>
             public string? Text;
 
-            /// <summary>For objects: the names of their keys, and the scan that recorded them.</summary>
+            /// <summary>For objects: the names of their keys, and the stamp of the scan that recorded them.</summary>
             public KeyNames? Names;
             public long Stamp;
 
@@ -57,8 +57,6 @@ internal static partial class JsonRows
             public Marks Marks;
         }
 
-        // Scans are stamped in order on each thread, so a key's entry tells which object last recorded it.
-        [ThreadStatic] private static long t_Stamp;
         [ThreadStatic] private static Stack<RowTokens>? t_Free;
         [ThreadStatic] private static RowTokens? t_Scratch;
 
@@ -148,33 +146,23 @@ internal static partial class JsonRows
                     return ScanArray(ref reader, offset, name, depth);
                 case JsonTokenType.String:
                 {
-                    var index = Push(name, JsonTokenType.String);
-                    ref var token = ref _tokens[index];
-                    token.Start = offset + (int)reader.TokenStartIndex + 1;
-                    token.Length = reader.ValueSpan.Length;
-                    if (reader.ValueIsEscaped) token.Text = reader.GetString();
+                    var index = Push(name, JsonTokenType.String, offset + (int)reader.TokenStartIndex + 1, reader.ValueSpan.Length);
+                    if (reader.ValueIsEscaped) _tokens[index].Text = reader.GetString();
                     return index;
                 }
                 case JsonTokenType.Number:
-                {
-                    var raw = reader.ValueSpan;
-                    var index = Push(name, JsonTokenType.Number);
-                    ref var token = ref _tokens[index];
-                    token.Start = offset + (int)reader.TokenStartIndex;
-                    token.Length = raw.Length;
-                    return index;
-                }
+                    return Push(name, JsonTokenType.Number, offset + (int)reader.TokenStartIndex, reader.ValueSpan.Length);
                 default:
-                    return Push(name, reader.TokenType);
+                    return Push(name, reader.TokenType, 0, 0);
             }
         }
 
         private int ScanObject(ref Utf8JsonReader reader, int offset, string? name, int depth)
         {
-            var index = Push(name, JsonTokenType.StartObject);
             var start = offset + (int)reader.TokenStartIndex;
+            var index = Push(name, JsonTokenType.StartObject, start, 0);
             var names = NamesAt(name ?? "", depth);
-            var stamp = ++t_Stamp;
+            var stamp = ++names.Stamp;
             var marks = Marks.ChildrenAreRows;
             KeyName? previous = null;
 
@@ -218,7 +206,6 @@ internal static partial class JsonRows
             token.Names = names;
             token.Stamp = stamp;
             token.Marks = marks;
-            token.Start = start;
             token.Length = offset + (int)reader.BytesConsumed - start;
             token.End = Count;
             return index;
@@ -226,8 +213,8 @@ internal static partial class JsonRows
 
         private int ScanArray(ref Utf8JsonReader reader, int offset, string? name, int depth)
         {
-            var index = Push(name, JsonTokenType.StartArray);
             var start = offset + (int)reader.TokenStartIndex;
+            var index = Push(name, JsonTokenType.StartArray, start, 0);
             var marks = Marks.OnlyObjects;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
@@ -237,17 +224,16 @@ internal static partial class JsonRows
             }
             ref var token = ref _tokens[index];
             token.Marks = marks;
-            token.Start = start;
             token.Length = offset + (int)reader.BytesConsumed - start;
             token.End = Count;
             return index;
         }
 
-        private int Push(string? name, JsonTokenType kind)
+        private int Push(string? name, JsonTokenType kind, int start, int length)
         {
             if (Count == _tokens.Length) Array.Resize(ref _tokens, _tokens.Length * 2);
             var index = Count++;
-            _tokens[index] = new Token { Name = name, Kind = kind, End = index + 1 };
+            _tokens[index] = new Token { Name = name, Kind = kind, Start = start, Length = length, End = index + 1 };
             return index;
         }
 
@@ -427,6 +413,12 @@ internal static partial class JsonRows
         private KeyName?[] _byField = Array.Empty<KeyName?>();
 
         private KeyNames() => _lookup = _known.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        /// <summary>
+        /// The scans of objects whose keys these are, counted in order: a key's entry tells which object
+        /// last recorded it, and an object read inside another of the same parent key counts higher.
+        /// </summary>
+        public long Stamp;
 
         /// <summary>Whether no more names are kept: keys are then found one by one.</summary>
         public bool Saturated => _known.Count >= MaxKeys;

@@ -131,4 +131,26 @@ public sealed class LuaLogicModuleTests : IDisposable
         Assert.Contains("Lua逻辑模块Throws的命令表第3项的消息ID无效", _logic.Log.Errors);
         Assert.Contains("Alpha.Ping", LogicFrames.Journal);
     }
+
+    [Fact]
+    public void The_sample_clock_module_counts_seconds_with_a_repeating_call_and_answers_its_command()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "TavrinClient.slnx"))) root = root.Parent;
+        _logic.StartLua();
+        _logic.LuaModule("Demo/ClockLogic", File.ReadAllText(Path.Combine(root!.FullName, "content", "Lua", "LogicModule", "Demo", "ClockLogic.lua")));
+        var tool = new Engine.GameObject("[Logic]").AddComponent<MessageTool>();
+        var chunk = _logic.Chunk("Start", () => tool.SendLogicMessageWithString("Clock.Report,the chunk"), "Lua-Demo/ClockLogic");
+
+        _logic.Step(0.5f, 5);
+        H_GameLogic.SendCommandCommon("Clock.Report", "a test");
+        chunk.enabled = false;
+        _logic.Step(0.5f, 4);
+
+        Assert.Equal(new[]
+        {
+            "ClockLogic: the chunk asked, 0 s since the start", "ClockLogic: 1 s", "ClockLogic: a test asked, 2 s since the start",
+        }, _logic.Log.Infos.Where(l => l.StartsWith("ClockLogic")));
+        Assert.Empty(_logic.Log.Errors);
+    }
 }

@@ -144,6 +144,14 @@ public sealed class LuaLogicModuleTests : IDisposable
 
         _logic.Step(0.5f, 5);
         H_GameLogic.SendCommandCommon("Clock.Report", "a test");
+        var fromLua = LuaManager.lua!.DoString("""
+            local registry = H_GameLogic.Instance
+            local clock = registry:GetLogicModule("Lua-Demo/ClockLogic")
+            return registry.moduleTypeArray.Count, registry.moduleTypeArray:Contains("Lua-Demo/ClockLogic"),
+                registry.logicChunkDic:ContainsKey("Start"), clock.luaTable.seconds, clock.updateType == LogicModule.UpdateType.eFrame,
+                registry.commadDic:ContainsKey(MsgManager.GetMsg("Clock.Report")), LogicModule.inited
+            """);
+        Assert.Equal(new object?[] { 1.0, true, true, 2.0, true, true, true }, fromLua);
         chunk.enabled = false;
         _logic.Step(0.5f, 4);
 

@@ -114,6 +114,13 @@ namespace Framework;
 [LuaBind(typeof(IEnumerator))]
 [LuaBind(typeof(Engine.UI.RawImage))]
 [LuaBind(typeof(Texture2D))]
+// Maps
+[LuaBind(typeof(MapData))]
+[LuaBind(typeof(MapPoint))]
+[LuaBind(typeof(MapNpcs))]
+[LuaBind(typeof(MapPoints))]
+[LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
+[LuaBind(typeof(Collider2D))]
 // Lua object registry
 [LuaBind(typeof(HLuaTool))]
 // Logic modules, message identifiers and notifications

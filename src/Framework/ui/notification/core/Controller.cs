@@ -5,7 +5,7 @@ namespace MVC.Core;
 /// <summary>The controller core: command types by notification identifier, run on request.</summary>
 public class Controller : IController
 {
-    private static volatile Controller? m_Instance;
+    private static Controller? m_Instance;
     private static readonly object m_SyncInstance = new();
 
     protected readonly Dictionary<uint, Type> m_CommandMap = new();
@@ -14,14 +14,7 @@ public class Controller : IController
 
     protected Controller() => InitializeController();
 
-    public static Controller Instance
-    {
-        get
-        {
-            if (m_Instance != null) return m_Instance;
-            lock (m_SyncInstance) return m_Instance ??= new Controller();
-        }
-    }
+    public static Controller Instance => SingleInstance.Get(ref m_Instance, m_SyncInstance, static () => new Controller());
 
     protected virtual void InitializeController() => m_View = View.Instance;
 

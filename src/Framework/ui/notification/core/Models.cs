@@ -5,7 +5,7 @@ namespace MVC.Core;
 /// <summary>The model core: data proxies by identifier.</summary>
 public class Models : IModel
 {
-    private static volatile Models? m_Instance;
+    private static Models? m_Instance;
     private static readonly object m_SyncLockInstance = new();
 
     protected readonly Dictionary<uint, IModelProxy> m_ProxyMap = new();
@@ -13,14 +13,7 @@ public class Models : IModel
 
     protected Models() => InitializeModel();
 
-    public static Models Instance
-    {
-        get
-        {
-            if (m_Instance != null) return m_Instance;
-            lock (m_SyncLockInstance) return m_Instance ??= new Models();
-        }
-    }
+    public static Models Instance => SingleInstance.Get(ref m_Instance, m_SyncLockInstance, static () => new Models());
 
     protected virtual void InitializeModel()
     {

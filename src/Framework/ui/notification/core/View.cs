@@ -12,7 +12,7 @@ namespace MVC.Core;
 /// </summary>
 public class View : IView
 {
-    private static volatile View? m_Instance;
+    private static View? m_Instance;
     private static readonly object m_SyncInstance = new();
 
     protected readonly Dictionary<uint, ViewMediator> m_MediatorMap = new();
@@ -21,14 +21,7 @@ public class View : IView
 
     protected View() => InitializeView();
 
-    public static View Instance
-    {
-        get
-        {
-            if (m_Instance != null) return m_Instance;
-            lock (m_SyncInstance) return m_Instance ??= new View();
-        }
-    }
+    public static View Instance => SingleInstance.Get(ref m_Instance, m_SyncInstance, static () => new View());
 
     protected virtual void InitializeView()
     {

@@ -11,7 +11,7 @@ namespace MVC.Entrance.Gate;
 /// </summary>
 public class Gate : IGate
 {
-    private static volatile Gate? m_Instance;
+    private static Gate? m_Instance;
     private static readonly object m_SyncLockInstance = new();
 
     protected IController? m_Controller;
@@ -21,14 +21,7 @@ public class Gate : IGate
     protected Gate() => InitializeGate();
 
     /// <summary>The single facade, created on first use.</summary>
-    public static Gate Instance
-    {
-        get
-        {
-            if (m_Instance != null) return m_Instance;
-            lock (m_SyncLockInstance) return m_Instance ??= new Gate();
-        }
-    }
+    public static Gate Instance => SingleInstance.Get(ref m_Instance, m_SyncLockInstance, static () => new Gate());
 
     protected virtual void InitializeGate()
     {

@@ -107,6 +107,7 @@ public sealed class EngineHost
         LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
         Application.RaiseQuitting();
         PlayerPrefs.SaveIfChanged();
+        AudioSystem.CloseDevice();
         Application.isPlaying = false;
     }
 
@@ -130,5 +131,6 @@ public sealed class EngineHost
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
         Physics2D.ResetForTests();
+        AudioSystem.ResetForTests();
     }
 }

@@ -121,6 +121,11 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
+// Sound
+[LuaBind(typeof(AudioModule))]
+[LuaBind(typeof(AudioPlayComponent))]
+[LuaBind(typeof(AudioSource))]
+[LuaBind(typeof(AudioClip))]
 // Saved settings
 [LuaBind(typeof(GameSettingValue))]
 [LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]

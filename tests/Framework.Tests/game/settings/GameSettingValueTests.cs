@@ -236,19 +236,29 @@ public sealed class GameSettingValueTests : IDisposable
     }
 
     [Fact]
-    public void Saves_and_loads_run_in_the_order_asked_for()
+    public void Saves_and_loads_run_one_at_a_time_on_one_worker_in_the_order_asked_for()
     {
         GameSettingValue.Init("u");
-        for (var round = 1; round <= 20; round++)
+        GameSettingValue.SetSetting("a", 1);
+        var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var inside = 0;
+        var overlapped = false;
+        GameSettingFile.AfterTemporaryFileWritten = () =>
         {
-            GameSettingValue.RemoveKey("round");
-            GameSettingValue.SetKeyValue("round", round);
-            GameSettingValue.Save();
-            GameSettingValue.Load();
-        }
+            if (Interlocked.Increment(ref inside) > 1) overlapped = true;
+            threads.Add(Environment.CurrentManagedThreadId);
+            Thread.Sleep(1);
+            Interlocked.Decrement(ref inside);
+        };
+        for (var i = 0; i < 10; i++) GameSettingValue.Save();
+        // Had the load run before the first save, it would have found no file and left the groups empty.
+        GameSettingValue.Load();
         Finish();
-        Assert.Equal(20f, GameSettingValue.GetKeyValue("round", 0));
-        Assert.Empty(_log.Errors);
+
+        Assert.False(overlapped);
+        Assert.Equal(10, threads.Count);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(threads.Distinct()));
+        Assert.Equal(1f, GameSettingValue.GetSetting("a", 0));
     }
 
     [Theory]

@@ -38,7 +38,7 @@ public static class H_GameManager
             if (LuaManager.initFailed)
             {
                 // The worker has logged why; the start cannot go on without scripts.
-                DbgManager.LogError("Lua启动失败: " + LuaManager.initError);
+                DbgManager.LogError($"Lua启动失败: {LuaManager.initError}");
                 luaInit = null;
                 yield break;
             }

@@ -21,7 +21,7 @@ public class ComponentContainer : ILuaComponentContainer
     {
         if (!componentCache.TryGetValue(id, out var component)) return null;
         if (component is T typed) return typed;
-        DbgManager.LogError("转换类型失败,目标类型:" + component.GetType().Name + " 期待类型:" + typeof(T).Name);
+        DbgManager.LogError($"转换类型失败,目标类型:{component.GetType().Name} 期待类型:{typeof(T).Name}");
         return null;
     }
 

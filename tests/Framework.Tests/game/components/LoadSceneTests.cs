@@ -3,7 +3,7 @@ using Engine.SceneManagement;
 using Framework.Tests.game.sound;
 using Framework.Tests.resources;
 
-namespace Framework.Tests.game.scene;
+namespace Framework.Tests.game.components;
 
 [Collection("Process state")]
 public sealed class LoadSceneTests : IDisposable

@@ -1,7 +1,7 @@
 using Engine;
 using Framework.Tests.core;
 
-namespace Framework.Tests.game.scene;
+namespace Framework.Tests.game.components;
 
 [Collection("Process state")]
 public sealed class SmallSceneComponentTests : IDisposable

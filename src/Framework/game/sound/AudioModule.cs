@@ -4,13 +4,13 @@ using Engine;
 namespace Framework;
 
 /// <summary>
-/// The sound service, a logic module: plays rows of the "Audio" table as background music (a main and an
+/// The sound service, a logic module that the registry installs and starts: plays rows of the "Audio" table as background music (a main and an
 /// overlay channel), attached to a scene object, or on a pool of free-standing channels, and keeps five
 /// volumes (background, sound effects, ambient, voice and a global factor) in the stored preferences. Every
 /// object it makes lives under "[AudioManager]", which survives scene changes. Main thread only, except
 /// adding and removing <see cref="OnVolumeChange"/> handlers.
 /// </summary>
-public class AudioModule
+public class AudioModule : LogicModule
 {
     private const string ManagerName = "[AudioManager]";
     private const string PooledName = "[AudioSource]";
@@ -110,7 +110,7 @@ public class AudioModule
     /// The module's start, a routine of one-frame steps: "[AudioManager]" made and kept across scenes, its
     /// ten sources one per frame, then the five volumes read back from the stored preferences.
     /// </summary>
-    public IEnumerator OnInit()
+    public override IEnumerator OnInit()
     {
         m_Instance = this;
         m_SoundParen = new GameObject(ManagerName);
@@ -131,6 +131,7 @@ public class AudioModule
         AmbientValue = PlayerPrefs.GetFloat("AmbientValue", 1);
         VoiceValue = PlayerPrefs.GetFloat("VoiceValue", 1);
         GlobalVolumeFactor = PlayerPrefs.GetFloat("GlobalVolume", 1);
+        inited = true;
     }
 
     /// <summary>
@@ -311,7 +312,7 @@ public class AudioModule
     }
 
     /// <summary>No module, no handlers, no table taken yet, as in a fresh process.</summary>
-    internal static void ResetForTests()
+    internal static new void ResetForTests()
     {
         m_Instance = null;
         OnVolumeChange = null;

@@ -50,6 +50,27 @@ public sealed class AudioModuleTests : IDisposable
     }
 
     [Fact]
+    public void The_registry_installs_the_service_by_its_class_name_and_the_start_sets_the_modules_flag()
+    {
+        LogicModule.ResetForTests();
+        H_GameLogic.ResetForTests();
+        try
+        {
+            GameTools.StartSliceCoroutine(H_GameLogic.Instance.Instal("Sound", new List<string> { "Framework.AudioModule" }, null));
+            for (var i = 0; i < 20 && AudioModule.Instance?.m_AudioSources[9] == null; i++) _sound.Step();
+
+            Assert.Same(H_GameLogic.Instance.GetLogicModule<AudioModule>(), AudioModule.Instance);
+            Assert.True(LogicModule.inited);
+            Assert.Empty(_sound.Log.Errors);
+        }
+        finally
+        {
+            H_GameLogic.ResetForTests();
+            LogicModule.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void Volumes_set_are_stored_and_a_restarted_client_reads_them_back()
     {
         var module = _sound.StartedModule();

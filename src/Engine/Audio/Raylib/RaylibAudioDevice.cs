@@ -23,6 +23,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the device and its stream; null with the reason when there is no device.</summary>
     public static RaylibAudioDevice? TryOpen(out string failure)
     {
+        if (OperatingSystem.IsLinux() && !LinuxHasSound())
+        {
+            // Asking would only fill standard error with the sound library's complaints.
+            failure = "the machine has no sound card and no sound server";
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -41,6 +47,24 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice
         Raylib.PlayAudioStream(stream);
         failure = "";
         return new RaylibAudioDevice(stream);
+    }
+
+    /// <summary>A sound server's socket, or a sound card the kernel lists.</summary>
+    private static bool LinuxHasSound()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            const string cards = "/proc/asound/cards";
+            return File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public bool PlaysSound => true;

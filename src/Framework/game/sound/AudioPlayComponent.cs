@@ -29,7 +29,7 @@ public class AudioPlayComponent : MonoBehaviour
     public int loopCount;
 
     /// <summary>The channel's own volume factor (a scene may set another).</summary>
-    [SerializeField] public float volumeFactor = 1;
+    public float volumeFactor = 1;
 
     // Counts fades and hard stops: a fade that a later one overtook stops changing the source and calls nothing.
     private int fadeGeneration;

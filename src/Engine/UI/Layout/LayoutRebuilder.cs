@@ -95,11 +95,7 @@ public sealed class LayoutRebuilder : ICanvasElement
             foreach (var controller in controllers)
                 if (controller is ILayoutSelfController) Run(controller, action);
             foreach (var controller in controllers)
-            {
-                // A scroll rect lays out its scroll bars, not the content it scrolls.
-                if (controller is ILayoutSelfController /*SCROLLRECT*/) continue;
-                Run(controller, action);
-            }
+                if (controller is not ILayoutSelfController) Run(controller, action);
             for (var i = 0; i < rect.childCount; i++)
                 if (rect.GetChild(i) is RectTransform child) Control(child, action);
         }

@@ -245,9 +245,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
         if (!_focused) return;
         var before = _text;
+        var finish = false;
         var keys = Input.KeysPressed;
-        for (var i = 0; i < keys.Count && _focused; i++) HandleKey(keys[i]);
-        if (_focused && !_readOnly)
+        for (var i = 0; i < keys.Count && !finish; i++) finish = HandleKey(keys[i]);
+        if (!finish && !_readOnly)
         {
             foreach (var c in Input.inputString)
             {
@@ -256,11 +257,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
             }
         }
         eventData.Use();
-        if (!ReferenceEquals(before, _text) && before != _text) _onValueChanged.Invoke(_text);
-        UpdateLabel();
+        if (before != _text) _onValueChanged.Invoke(_text);
+        if (finish) DeactivateInputField();
+        else UpdateLabel();
     }
 
-    private void HandleKey(KeyCode key)
+    /// <summary>Applies one key; true when it ends the edit.</summary>
+    private bool HandleKey(KeyCode key)
     {
         switch (key)
         {
@@ -293,20 +296,16 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 if (!_readOnly) Insert('\n');
                 break;
             case KeyCode.Return or KeyCode.KeypadEnter:
-                DeactivateInputField();
-                break;
+                return true;
             case KeyCode.Escape:
-                if (_text != _originalText)
-                {
-                    _text = _originalText;
-                    _onValueChanged.Invoke(_text);
-                }
-                DeactivateInputField();
-                break;
+                _text = _originalText;
+                _caretPosition = Math.Min(_caretPosition, _text.Length);
+                return true;
             default:
-                return;
+                return false;
         }
         _blinkStart = Time.unscaledTime;
+        return false;
     }
 
     private void Insert(char c)

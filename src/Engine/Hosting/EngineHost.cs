@@ -135,6 +135,7 @@ public sealed class EngineHost
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
         Input.ResetForTests();
+        Engine.Renderer.ResetForTests();
         EventSystems.EventSystem.ResetForTests();
     }
 }

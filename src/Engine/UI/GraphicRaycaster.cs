@@ -30,6 +30,8 @@ public class GraphicRaycaster : BaseRaycaster
     private int _sortingOrder;
     private float _passRank;
     private Canvas? _drawRoot;
+    private Vector3 _rayOrigin;
+    private Vector3 _rayDirection;
 
     /// <summary>Whether graphics seen from behind (turned away from the camera) are skipped.</summary>
     public bool ignoreReversedGraphics
@@ -93,12 +95,15 @@ public class GraphicRaycaster : BaseRaycaster
         _camera = camera is not null;
         _depth = 0;
         _drawRoot = drawRoot;
+        _rayOrigin = ray.origin;
+        _rayDirection = ray.direction;
         _sortingLayer = SortingLayer.GetLayerValueFromName(drawRoot.sortingLayerName);
         _sortingOrder = drawRoot.sortingOrder;
         _passRank = camera is null ? float.MaxValue : camera.depth;
         try
         {
-            Visit(canvasTransform, origin, direction, parentRect, blocked: false, top: true);
+            if (canvasTransform.gameObject.ActiveInHierarchyFlag && IntoLocal(canvasTransform, ref origin, ref direction, parentRect, out var rect))
+                Visit(canvasTransform, origin, direction, rect, _depth++, blocked: false, top: true);
         }
         finally
         {
@@ -108,13 +113,14 @@ public class GraphicRaycaster : BaseRaycaster
         }
     }
 
-    private void Visit(Transform t, Vector3 origin, Vector3 direction, Rect parentRect, bool blocked, bool top)
+    /// <summary>
+    /// Takes the ray from the parent's local space into <paramref name="t"/>'s: its position relative to the
+    /// parent (from the anchors in the parent's rect, for a rect transform), rotation and scale. False for a
+    /// scale of 0, which nothing can hit.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool IntoLocal(Transform t, ref Vector3 origin, ref Vector3 direction, Rect parentRect, out Rect rect)
     {
-        var go = t.gameObject;
-        if (!go.ActiveInHierarchyFlag) return;
-
-        // Into this object's local space: the parent-relative position (from the anchors for a rect), rotation, scale.
-        Rect rect;
         Vector3 localPosition;
         if (t is RectTransform rt)
         {
@@ -122,8 +128,9 @@ public class GraphicRaycaster : BaseRaycaster
             var anchorMax = rt.anchorMax;
             var pivot = rt.pivot;
             var sizeDelta = rt.sizeDelta;
-            var size = new Vector2(parentRect.width * (anchorMax.x - anchorMin.x) + sizeDelta.x, parentRect.height * (anchorMax.y - anchorMin.y) + sizeDelta.y);
-            rect = new Rect(-pivot.x * size.x, -pivot.y * size.y, size.x, size.y);
+            var width = parentRect.width * (anchorMax.x - anchorMin.x) + sizeDelta.x;
+            var height = parentRect.height * (anchorMax.y - anchorMin.y) + sizeDelta.y;
+            rect = new Rect(-pivot.x * width, -pivot.y * height, width, height);
             var anchored = rt.anchoredPosition3D;
             localPosition = new Vector3(
                 parentRect.x + parentRect.width * (anchorMin.x + (anchorMax.x - anchorMin.x) * pivot.x) + anchored.x,
@@ -146,16 +153,21 @@ public class GraphicRaycaster : BaseRaycaster
         var scale = t.localScale;
         if (scale.x != 1f || scale.y != 1f || scale.z != 1f)
         {
-            if (scale.x == 0f || scale.y == 0f || scale.z == 0f) return;
+            if (scale.x == 0f || scale.y == 0f || scale.z == 0f) return false;
             origin = new Vector3(origin.x / scale.x, origin.y / scale.y, origin.z / scale.z);
             direction = new Vector3(direction.x / scale.x, direction.y / scale.y, direction.z / scale.z);
         }
+        return true;
+    }
 
+    private void Visit(Transform t, Vector3 origin, Vector3 direction, Rect rect, int order, bool blocked, bool top)
+    {
+        var go = t.gameObject;
         // Where the ray meets this object's plane.
         var hitsPlane = MathF.Abs(direction.z) > 1e-9f;
         var along = hitsPlane ? -origin.z / direction.z : 0f;
         var point = new Vector2(origin.x + direction.x * along, origin.y + direction.y * along);
-        var inFront = !_camera || along >= 0f;
+        var inside = hitsPlane && (!_camera || along >= 0f) && rect.Contains(point);
         var facing = !_ignoreReversedGraphics || !_camera || direction.z > 0f;
 
         var components = go.ComponentList;
@@ -170,33 +182,53 @@ public class GraphicRaycaster : BaseRaycaster
                     break;
                 case RectMask2D { isActiveAndEnabled: true }:
                 case Mask mask when mask.MaskEnabled():
-                    if (!hitsPlane || !inFront || !rect.Contains(point)) return;
+                    if (!inside) return;
                     break;
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Count && inside && !blocked && facing; i++)
         {
-            if (components[i] is not Graphic { isActiveAndEnabled: true } graphic) continue;
-            var depth = _depth++;
-            if (blocked || !graphic.raycastTarget || !hitsPlane || !inFront || !facing || !rect.Contains(point)) continue;
+            if (components[i] is not Graphic { isActiveAndEnabled: true } graphic || !graphic.raycastTarget) continue;
             _results!.Add(new RaycastResult
             {
                 gameObject = go,
                 module = this,
                 distance = _camera ? along : 0f,
-                depth = depth,
+                depth = order * 16 + Math.Min(i, 15),
                 sortingLayer = _sortingLayer,
                 sortingOrder = _sortingOrder,
                 screenPosition = _eventData!.position,
-                worldPosition = t.TransformPoint(point),
-                worldNormal = t.TransformDirection(Vector3.back),
+                worldPosition = _rayOrigin + _rayDirection * along,
+                worldNormal = _camera ? t.TransformDirection(Vector3.back) : Vector3.back,
                 DrawRoot = _drawRoot,
                 PassRank = _passRank,
             });
         }
 
-        for (var i = 0; i < t.childCount; i++) Visit(t.GetChild(i), origin, direction, rect, blocked, top: false);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.gameObject.ActiveInHierarchyFlag) continue;
+            var childOrigin = origin;
+            var childDirection = direction;
+            if (!IntoLocal(child, ref childOrigin, ref childDirection, rect, out var childRect)) continue;
+            // Draw order by objects: every object takes a number whether or not it is looked at further.
+            var childOrder = _depth++;
+            // Most objects lie away from the pointer: one without children matters only when it is hit.
+            if (child.Children.Count == 0 && !LeafHit(childOrigin, childDirection, childRect)) continue;
+            Visit(child, childOrigin, childDirection, childRect, childOrder, blocked, top: false);
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool LeafHit(Vector3 origin, Vector3 direction, Rect rect)
+    {
+        if (MathF.Abs(direction.z) <= 1e-9f) return false;
+        var along = -origin.z / direction.z;
+        if (_camera && along < 0f) return false;
+        return rect.Contains(new Vector2(origin.x + direction.x * along, origin.y + direction.y * along));
     }
 
     /// <summary>Whether the canvas's tree is on a layer its view does not draw.</summary>

@@ -23,19 +23,8 @@ internal static class TiledGeometry
         List<ImageCell> output)
     {
         if (width <= 0 || height <= 0 || tileWidth <= 0 || tileHeight <= 0) return true;
-        // Borders wider than the rectangle shrink in proportion, as they do for a sliced image.
-        if (left + right > width)
-        {
-            var k = width / (left + right);
-            left *= k;
-            right *= k;
-        }
-        if (bottom + top > height)
-        {
-            var k = height / (bottom + top);
-            bottom *= k;
-            top *= k;
-        }
+        SlicedGeometry.FitBorders(ref left, ref right, width);
+        SlicedGeometry.FitBorders(ref bottom, ref top, height);
         var innerTileWidth = tileWidth - (uLeft + uRight) / (u1 - u0) * tileWidth;
         var innerTileHeight = tileHeight - (vBottom + vTop) / (v1 - v0) * tileHeight;
         if (innerTileWidth <= 0) innerTileWidth = tileWidth;

@@ -158,7 +158,12 @@ public class ControlTests : UITest
         slider.wholeNumbers = true;
         slider.value = 3.4f;
         Assert.Equal(3f, slider.value);
-        Assert.Equal(new[] { 7.5f, 1f, 3f }, values.Select(v => MathF.Round(v, 3)));
+        // The pressed slider is selected: the arrow keys step it, a whole number at a time.
+        Assert.Same(slider.gameObject, EventSystem.currentSelectedGameObject);
+        Pointer.PressKey(KeyCode.RightArrow);
+        Frames(1);
+        Assert.Equal(4f, slider.value);
+        Assert.Equal(new[] { 7.5f, 1f, 3f, 4f }, values.Select(v => MathF.Round(v, 3)));
     }
 
     [Fact]

@@ -117,26 +117,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public override void OnMove(AxisEventData eventData)
     {
-        if (!IsActive() || !IsInteractable())
-        {
-            base.OnMove(eventData);
-            return;
-        }
-        var horizontal = Axis == 0;
-        switch (eventData.moveDir)
-        {
-            case MoveDirection.Left when horizontal && FindSelectableOnLeft() == null:
-            case MoveDirection.Down when !horizontal && FindSelectableOnDown() == null:
-                Set(Reversed ? value + StepSize : value - StepSize);
-                break;
-            case MoveDirection.Right when horizontal && FindSelectableOnRight() == null:
-            case MoveDirection.Up when !horizontal && FindSelectableOnUp() == null:
-                Set(Reversed ? value - StepSize : value + StepSize);
-                break;
-            default:
-                base.OnMove(eventData);
-                break;
-        }
+        var step = ValueStep(eventData, Axis == 0);
+        if (step == 0) base.OnMove(eventData);
+        else Set(value + (Reversed ? -step : step) * StepSize);
     }
 
     private bool MayDrag(PointerEventData eventData) => IsActive() && IsInteractable() && eventData.button == PointerEventData.InputButton.Left;

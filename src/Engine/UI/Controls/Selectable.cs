@@ -191,6 +191,24 @@ public class Selectable : UIBehaviour, IMoveHandler, IPointerDownHandler, IPoint
         return pick;
     }
 
+    /// <summary>
+    /// For a control with a value along one axis (slider, scroll bar): +1 or -1 when a move event along that
+    /// axis should step the value (right or up, left or down, with no selectable that way to move to);
+    /// 0 when the move should navigate instead.
+    /// </summary>
+    protected int ValueStep(AxisEventData eventData, bool horizontal)
+    {
+        if (!IsActive() || !IsInteractable()) return 0;
+        return eventData.moveDir switch
+        {
+            MoveDirection.Left when horizontal && FindSelectableOnLeft() == null => -1,
+            MoveDirection.Down when !horizontal && FindSelectableOnDown() == null => -1,
+            MoveDirection.Right when horizontal && FindSelectableOnRight() == null => 1,
+            MoveDirection.Up when !horizontal && FindSelectableOnUp() == null => 1,
+            _ => 0,
+        };
+    }
+
     /// <summary>Shows <paramref name="state"/> through the transition; <paramref name="instant"/> skips the fade.</summary>
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {

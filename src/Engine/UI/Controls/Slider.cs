@@ -104,27 +104,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public override void OnMove(AxisEventData eventData)
     {
-        if (!IsActive() || !IsInteractable())
-        {
-            base.OnMove(eventData);
-            return;
-        }
-        var step = _wholeNumbers ? 1f : (_maxValue - _minValue) * 0.1f;
-        var horizontal = Axis == 0;
-        switch (eventData.moveDir)
-        {
-            case MoveDirection.Left when horizontal && FindSelectableOnLeft() == null:
-            case MoveDirection.Down when !horizontal && FindSelectableOnDown() == null:
-                Set(Reversed ? value + step : value - step);
-                break;
-            case MoveDirection.Right when horizontal && FindSelectableOnRight() == null:
-            case MoveDirection.Up when !horizontal && FindSelectableOnUp() == null:
-                Set(Reversed ? value - step : value + step);
-                break;
-            default:
-                base.OnMove(eventData);
-                break;
-        }
+        var step = ValueStep(eventData, Axis == 0);
+        if (step == 0) base.OnMove(eventData);
+        else Set(value + (Reversed ? -step : step) * (_wholeNumbers ? 1f : (_maxValue - _minValue) * 0.1f));
     }
 
     private bool MayDrag(PointerEventData eventData) => IsActive() && IsInteractable() && eventData.button == PointerEventData.InputButton.Left;

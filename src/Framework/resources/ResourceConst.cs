@@ -9,10 +9,10 @@ namespace Framework;
 public static class ResourceConst
 {
     /// <summary>File extension of every asset-bundle file.</summary>
-    public const string ExtName = ".png";
+    public const string ExtName = BundleFormat.Extension;
 
     /// <summary>File name of the manifest bundle in the data folder.</summary>
-    public const string AssetDir = "StreamingAssets";
+    public const string AssetDir = BundleFormat.ManifestBundle;
 
     /// <summary>The lookup path, appended to <see cref="LookupBaseUrl"/>.</summary>
     public const string LookupPath = "/open/reshost";

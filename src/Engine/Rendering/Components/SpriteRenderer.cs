@@ -10,7 +10,7 @@ public sealed class SpriteRenderer : Renderer
     [SerializeField] private SpriteDrawMode _drawMode;
     [SerializeField] private SpriteTileMode _tileMode;
     [SerializeField] private Vector2 _size = Vector2.one;
-    private List<UI.ImageCell>? _cells;
+    private List<ImageCell>? _cells;
 
     public Sprite? sprite
     {
@@ -88,13 +88,13 @@ public sealed class SpriteRenderer : Renderer
         float x0 = -pivot.x * width, y0 = -pivot.y * height;
         float u0 = tr.xMin / texture.width, v0 = tr.yMin / texture.height;
         float u1 = tr.xMax / texture.width, v1 = tr.yMax / texture.height;
-        var cells = _cells ??= new List<UI.ImageCell>();
+        var cells = _cells ??= new List<ImageCell>();
         cells.Clear();
         if (_drawMode == SpriteDrawMode.Sliced)
         {
             var b = _sprite.border;
             var ppu = _sprite.pixelsPerUnit;
-            UI.SlicedGeometry.Build(x0, y0, width, height, b.x / ppu, b.y / ppu, b.z / ppu, b.w / ppu,
+            SlicedGeometry.Build(x0, y0, width, height, b.x / ppu, b.y / ppu, b.z / ppu, b.w / ppu,
                 u0, v0, u1, v1, b.x / texture.width, b.y / texture.height, b.z / texture.width, b.w / texture.height, cells);
         }
         else
@@ -109,7 +109,7 @@ public sealed class SpriteRenderer : Renderer
                 for (var x = 0f; x < width - 1e-5f; x += tile.x)
                 {
                     var w = MathF.Min(tile.x, width - x);
-                    cells.Add(new UI.ImageCell(x0 + x, y0 + y, w, h, u0, v0, u0 + (u1 - u0) * w / tile.x, v0 + (v1 - v0) * h / tile.y));
+                    cells.Add(new ImageCell(x0 + x, y0 + y, w, h, u0, v0, u0 + (u1 - u0) * w / tile.x, v0 + (v1 - v0) * h / tile.y));
                 }
             }
         }

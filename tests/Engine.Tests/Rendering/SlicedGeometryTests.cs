@@ -1,6 +1,6 @@
-using Engine.UI;
+using Engine;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.Rendering;
 
 public class SlicedGeometryTests
 {

@@ -1,4 +1,5 @@
-namespace Engine.UI;
+// Shared by world sprites and UI images: nine-slice cells are drawing geometry, not a UI concept.
+namespace Engine;
 
 /// <summary>One cell of an image's geometry: a rectangle (y up) and the texture region it shows (v up).</summary>
 internal readonly record struct ImageCell(float X, float Y, float Width, float Height, float U0, float V0, float U1, float V1);

@@ -29,6 +29,7 @@ internal sealed record ProgressReport(string Main, string Minor, float Value);
 internal sealed class UpdateHarness : IDisposable
 {
     private HostedFrames _frames;
+    private bool _done;
 
     public UpdateHarness()
     {
@@ -89,10 +90,15 @@ internal sealed class UpdateHarness : IDisposable
     /// </summary>
     public bool Run()
     {
-        var answered = Boxes.Count;
-        var done = false;
-        GameTools.StartSliceCoroutine(Then(Sequence(), () => done = true));
-        return Continue(answered, () => done);
+        Start();
+        return Continue();
+    }
+
+    /// <summary>Starts check, extraction when asked for, and update, without stepping a frame.</summary>
+    public void Start()
+    {
+        _done = false;
+        GameTools.StartSliceCoroutine(Then(Sequence(), () => _done = true));
 
         static IEnumerator Sequence()
         {
@@ -102,8 +108,17 @@ internal sealed class UpdateHarness : IDisposable
         }
     }
 
-    /// <summary>After a box was answered: steps frames until the update ends or another box waits. True when it ended.</summary>
-    public bool Resume() => Continue(Boxes.Count, () => UpdateManager.Initialize);
+    /// <summary>
+    /// Steps frames until the routines end, a new message box waits for an answer or the application is asked
+    /// to quit. True when they ended.
+    /// </summary>
+    public bool Continue()
+    {
+        var boxes = Boxes.Count;
+        Assert.True(Poll.Until(() => _done || Boxes.Count > boxes || Application.QuitRequested, () => _frames.Step(0.02f)),
+            "the update neither ended nor asked anything");
+        return _done;
+    }
 
     /// <summary>Steps frames until <paramref name="until"/> holds.</summary>
     public void StepUntil(Func<bool> until) => Assert.True(Poll.Until(until, () => _frames.Step(0.02f)), "the condition did not come about");
@@ -126,13 +141,6 @@ internal sealed class UpdateHarness : IDisposable
         Util.Init();
         Host.Dispose();
         Directory.Delete(Root, true);
-    }
-
-    private bool Continue(int boxesBefore, Func<bool> done)
-    {
-        Assert.True(Poll.Until(() => done() || Boxes.Count > boxesBefore || Application.QuitRequested, () => _frames.Step(0.02f)),
-            "the update neither ended nor asked anything");
-        return done();
     }
 
     private HostedFrames NewStart()

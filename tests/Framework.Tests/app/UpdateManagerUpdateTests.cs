@@ -74,7 +74,7 @@ public sealed class UpdateManagerUpdateTests : IDisposable
         Assert.False(File.Exists(_run.DataFolder + "lua/Main.lua"));
 
         box.Yes();
-        Assert.True(_run.Resume());
+        Assert.True(_run.Continue());
 
         Assert.Equal(changed, File.ReadAllText(_run.DataFolder + "lua/Main.lua"));
         Assert.Equal(added, File.ReadAllText(_run.DataFolder + "lua/new dir/my file.lua"));
@@ -116,7 +116,7 @@ public sealed class UpdateManagerUpdateTests : IDisposable
         File.Move(list + ".later", list);
         box.Yes();
 
-        Assert.True(_run.Resume());
+        Assert.True(_run.Continue());
         Assert.Single(_run.Boxes);
         Assert.Equal("print('two')", File.ReadAllText(_run.DataFolder + "lua/Main.lua"));
         Assert.False(UpdateManager.isReStartDownload);
@@ -139,7 +139,7 @@ public sealed class UpdateManagerUpdateTests : IDisposable
         if (goOn) box.Yes();
         else box.No();
 
-        Assert.Equal(goOn, _run.Resume());
+        Assert.Equal(goOn, _run.Continue());
         Assert.Equal(!goOn, Application.QuitRequested);
     }
 
@@ -156,7 +156,7 @@ public sealed class UpdateManagerUpdateTests : IDisposable
             if (start > 0) _run.Restart();
             Assert.False(_run.Run());
             _run.WaitingBox.Yes();
-            Assert.True(_run.Resume());
+            Assert.True(_run.Continue());
             Assert.Equal("print('one')", File.ReadAllText(_run.DataFolder + "lua/Main.lua"));
             Assert.Equal("ui bundle", File.ReadAllText(_run.DataFolder + "resources/ui.png"));
         }

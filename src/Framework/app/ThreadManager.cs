@@ -61,6 +61,8 @@ public class ThreadManager : MonoBehaviour
 
     protected override void Awake()
     {
+        // The notices travel through the tool facade's main-thread queues, which its per-frame pass drains.
+        _ = GameTools.Instance;
         m_SyncEvent = OnSyncEvent;
         thread = new Thread(OnUpdate) { IsBackground = true, Name = "ThreadManager" };
     }
@@ -176,8 +178,10 @@ public class ThreadManager : MonoBehaviour
         GameTools.RegisterMainThreadCallBack(() => callback(data));
     }
 
+    /// <summary>Back to a fresh process: the worker stopped and its object gone, the queue empty.</summary>
     internal static void ResetForTests()
     {
+        if (_instance) DestroyImmediate(_instance!.gameObject);
         lock (m_lockObj) events.Clear();
         _instance = null;
     }

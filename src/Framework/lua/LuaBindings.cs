@@ -121,6 +121,11 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
+// Download worker
+[LuaBind(typeof(ThreadManager))]
+[LuaBind(typeof(ThreadEvent))]
+[LuaBind(typeof(NotiData))]
+[LuaBind(typeof(List<object>), Name = "List_object")]
 public static partial class LuaBindings
 {
 }

@@ -4,6 +4,7 @@ using System.Text;
 using Engine;
 using Engine.Networking;
 using Framework.Tests.core;
+using Framework.Tests.game.localization;
 using H_UIFramework;
 using Packages.Localization;
 using ResourceHost;
@@ -37,7 +38,7 @@ internal sealed class UpdateHarness : IDisposable
         Directory.CreateDirectory(PackageFolder);
         Directory.CreateDirectory(HostFolder);
         Host = ResourceHostServer.Start(HostFolder);
-        LocalizationManager.SetSource(File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "Resources", "Localization", "LanguageSource.json")));
+        LocalizationManager.SetSource(ShippedLanguageSource.Text);
         _frames = NewStart();
     }
 
@@ -172,12 +173,5 @@ internal sealed class UpdateHarness : IDisposable
     {
         yield return GameTools.StartSliceCoroutine(inner);
         done();
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "TavrinClient.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("the repository root is not above the test's folder");
     }
 }

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Framework;
+using H_UIFramework;
 using ResourceHost;
 
 namespace Bench.Framework.App;

@@ -36,6 +36,7 @@ public partial class UpdateManager
         {
             DbgManager.LogError($"下载失败:{filePath}\n{request.error}");
             if (retryForFaild) OnUpdateFailed(filePath, request.error, fileSize, showDownloadSize, doneCallBack);
+            UIHelper.HideWaitPanel();
             yield break;
         }
         if (request.responseCode == 200)
@@ -45,6 +46,7 @@ public partial class UpdateManager
         }
         DbgManager.LogError($"下载失败:{filePath}\n{request.responseCode}");
         if (retryForFaild) OnUpdateFailed(filePath, request.responseCode.ToString(CultureInfo.InvariantCulture), fileSize, showDownloadSize, doneCallBack);
+        UIHelper.HideWaitPanel();
     }
 
     /// <summary>The retry box of a failed download: retry it on the engine's routine runner, or quit.</summary>

@@ -23,14 +23,14 @@ public partial class UpdateManager
         var local = ReadVersion(data + "version.txt", "检查必要资源流程___对比out版本文件时发生错误,错误信息:", "/n:");
         if (local < package)
         {
-            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本更高,开始进行释放流程.", package, local);
+            DbgManager.Log($"检查必要资源流程___包里的ver({package})比已解压的ver({local})版本更高,开始进行释放流程.");
             needExtract = true;
             yield break;
         }
         if (local != package)
-            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本低,无需释放.", package, local);
+            DbgManager.Log($"检查必要资源流程___包里的ver({package})比已解压的ver({local})版本低,无需释放.");
         else
-            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本一致,无需释放.", package, package);
+            DbgManager.Log($"检查必要资源流程___包里的ver({package})比已解压的ver({package})版本一致,无需释放.");
 
         var list = ReadText(data + "files.txt");
         if (list == null) yield break;
@@ -75,7 +75,7 @@ public partial class UpdateManager
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                DbgManager.LogError(e.ToString());
+                DbgManager.LogError(e);
                 yield break;
             }
         }
@@ -173,7 +173,8 @@ public partial class UpdateManager
         }
         catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
         {
-            DbgManager.LogError(linesPrefix.Length == 0 ? $"{errorPrefix}{e.Message}" : $"{errorPrefix}{e.Message}{linesPrefix}{lines.Length}");
+            if (linesPrefix.Length == 0) DbgManager.LogError($"{errorPrefix}{e.Message}");
+            else DbgManager.LogError($"{errorPrefix}{e.Message}{linesPrefix}{lines.Length}");
             return 0;
         }
     }

@@ -228,7 +228,7 @@ public partial class UpdateManager
         }
         catch (Exception e)
         {
-            DbgManager.LogError(e.Message);
+            DbgManager.LogError($"{e.Message}");
             return "";
         }
     }

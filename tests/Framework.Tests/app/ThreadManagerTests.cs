@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Framework.Tests.core;
+using H_UIFramework;
 using Lua;
 using ResourceHost;
 

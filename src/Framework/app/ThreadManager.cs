@@ -54,7 +54,7 @@ public class ThreadManager : MonoBehaviour
     }
 
     /// <summary>Bytes of the downloads completed so far.</summary>
-    public long Received => Interlocked.Read(ref received);
+    internal long Received => Interlocked.Read(ref received);
 
     /// <summary>Whether the worker thread is running.</summary>
     internal bool IsWorking => thread is { IsAlive: true };

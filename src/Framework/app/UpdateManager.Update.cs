@@ -181,6 +181,11 @@ public partial class UpdateManager
     public IEnumerator OnResourceInited()
     {
         yield return GameTools.StartSliceCoroutine(HResourceManager.Instance.Initialize());
+        OnInitialize();
+    }
+
+    private static void OnInitialize()
+    {
         isReStartDownload = false;
         Initialize = true;
     }

@@ -88,7 +88,7 @@ public sealed class WebRequest : IDisposable
     public string? error => _isDone ? _error : null;
 
     /// <summary>The reply's HTTP status; 0 until it is known or when no reply came.</summary>
-    public long responseCode => _isDone ? _responseCode : Interlocked.Read(ref _responseCode);
+    public long responseCode => Interlocked.Read(ref _responseCode);
 
     /// <summary>Bytes of the body received so far.</summary>
     public long downloadedBytes => Interlocked.Read(ref _downloadedBytes);
@@ -168,8 +168,7 @@ public sealed class WebRequest : IDisposable
             {
                 ArrayPool<byte>.Shared.Return(chunk);
             }
-            // The stream ends early without an exception when the server closes a body of unannounced length;
-            // an announced one must arrive whole.
+            // An announced length must arrive whole, whatever the transport made of a short body.
             if (length >= 0 && downloadedBytes != length)
                 throw new TransferException($"Received {downloadedBytes} of {length} bytes");
             downloadHandler.Complete();

@@ -33,13 +33,15 @@ public sealed class ClientHotUpdateTests : IDisposable
 
     private string[] Options => new[]
     {
-        "--headless", "--frames", "20000", "--data-dir", Path.Combine(_scratch.FullName, "data"),
+        "--headless", "--frames", "100000", "--data-dir", Path.Combine(_scratch.FullName, "data"),
         "--hot-update", "--reshost-lookup", _host.BaseAddress.TrimEnd('/'),
     };
 
     [Fact]
     public void The_start_downloads_the_changed_script_with_progress_and_runs_it_and_a_second_start_downloads_nothing()
     {
+        // A reply held back a little keeps the download on its way for a few frames, which report its progress.
+        _host.SetBehaviour("/" + ChangedScript, new PathBehaviour { Delay = TimeSpan.FromMilliseconds(200) });
         var (code, first) = ClientProcess.RunWithInput(Limit, "y\n", Options);
 
         Assert.True(code == 0, first);

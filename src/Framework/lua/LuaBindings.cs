@@ -51,7 +51,7 @@ namespace Framework;
 [LuaBind(typeof(LuaConfigData))]
 [LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
 [LuaBind(typeof(BehaviorTreeItem))]
-[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua", "Instal", "CreatInstacne" })]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua" })] // generic methods (Instal<T>, CreatInstacne<T>) are never bound
 [LuaBind(typeof(DynamicParamObject))]
 [LuaBind(typeof(ParamType))]
 [LuaBind(typeof(AudioType))]

@@ -137,6 +137,11 @@ namespace Framework;
 [LuaBind(typeof(Dictionary<string, List<string>>), Name = "Dictionary_string_List_string")]
 [LuaBind(typeof(Dictionary<uint, List<string>>), Name = "Dictionary_uint_List_string")]
 [LuaBind(typeof(Dictionary<string, LogicModule>), Name = "Dictionary_string_LogicModule")]
+// Download worker
+[LuaBind(typeof(ThreadManager))]
+[LuaBind(typeof(ThreadEvent))]
+[LuaBind(typeof(NotiData))]
+[LuaBind(typeof(List<object>), Name = "List_object")]
 public static partial class LuaBindings
 {
 }

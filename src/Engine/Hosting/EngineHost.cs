@@ -130,5 +130,6 @@ public sealed class EngineHost
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
         Physics2D.ResetForTests();
+        AnimationPass.ResetForTests();
     }
 }

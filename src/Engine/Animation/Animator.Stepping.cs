@@ -7,11 +7,21 @@ public sealed partial class Animator
     private void Step(float deltaTime)
     {
         if (!float.IsFinite(deltaTime) || !EnsureBound()) return;
+        if (_stepping)
+        {
+            Debug.LogWarning($"{name}: an animator cannot be stepped from its own state behaviours; the step is skipped", this);
+            return;
+        }
         var plan = _plan!;
         var events = _events;
         events?.Clear();
         for (var i = 0; i < _layers.Length; i++) _layers[i].Step(plan.Layers[i], i, deltaTime, events);
-        if (events is { Count: > 0 }) CallBehaviours(plan, events);
+        if (events is { Count: > 0 })
+        {
+            _stepping = true;
+            try { CallBehaviours(plan, events); }
+            finally { _stepping = false; }
+        }
         // A behaviour may have rebound or destroyed the animator.
         if (!ReferenceEquals(plan, _plan) || IsDestroyed) return;
         Sample(plan);

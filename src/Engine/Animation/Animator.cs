@@ -23,6 +23,7 @@ public sealed partial class Animator : Behaviour, IFrameAnimated
     [NonSerialized] private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
     [NonSerialized] private List<StateEvent>? _events;
     [NonSerialized] private int _passSlot = -1;
+    [NonSerialized] private bool _stepping;
 
     /// <summary>The controller played; assigning one (or null) rebinds at the next step, starting in the default states.</summary>
     public RuntimeAnimatorController? runtimeAnimatorController

@@ -116,6 +116,7 @@ public sealed class EngineHost
         SceneManagement.SceneManager.ResetForTests();
         LifeCycle.ResetForTests();
         CoroutineScheduler.ResetForTests();
+        AnimationPass.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
         Resources.ResetForTests();
@@ -130,6 +131,5 @@ public sealed class EngineHost
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
         Physics2D.ResetForTests();
-        AnimationPass.ResetForTests();
     }
 }

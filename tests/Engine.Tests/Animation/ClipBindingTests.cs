@@ -142,6 +142,24 @@ public class ClipBindingTests : EngineTest
     }
 
     [Fact]
+    public void A_negative_speed_plays_a_clip_backwards_from_where_it_was_put()
+    {
+        var animator = Animate(("Show", Show()));
+        animator.Play("Show", 0, 1f);
+        animator.speed = -1f;
+
+        Frames(1, 0.25f);
+        Assert.Equal(75f, _icon.localPosition.x, Tolerance);
+        Assert.Equal(0.75f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, Tolerance);
+
+        // Past its start the clip holds its first frame while the time counts on below 0.
+        Frames(4, 0.25f);
+        Assert.Equal(0f, _icon.localPosition.x, Tolerance);
+        Assert.Equal(0f, _image.color.a, Tolerance);
+        Assert.Equal(-0.25f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, Tolerance);
+    }
+
+    [Fact]
     public void Euler_angles_are_written_whole_so_a_half_turn_goes_through_every_angle_and_a_loop_starts_over()
     {
         var spin = ScriptableObject.CreateInstance<AnimationClip>();

@@ -173,24 +173,16 @@ public sealed class Animation : Behaviour, IFrameAnimated
     {
         var keys = new List<CurveBindingKey>();
         var curves = new List<AnimationCurve>();
-        foreach (var binding in state.clip.curves)
+        foreach (var (key, curve) in state.clip.BindableCurves(this))
         {
-            if (binding?.curve is null || string.IsNullOrEmpty(binding.property)) continue;
-            var type = binding.ResolveType();
-            if (type is null)
-            {
-                Debug.LogWarning($"{name}: clip \"{state.clip.name}\" animates an unknown component type \"{binding.type}\"", this);
-                continue;
-            }
-            var key = new CurveBindingKey(binding.path ?? "", type, binding.property);
             var index = keys.IndexOf(key);
             if (index >= 0)
             {
-                curves[index] = binding.curve;
+                curves[index] = curve;
                 continue;
             }
             keys.Add(key);
-            curves.Add(binding.curve);
+            curves.Add(curve);
         }
         state.Curves = curves.ToArray();
         state.Bound = BoundProperties.Bind(gameObject, keys, this);

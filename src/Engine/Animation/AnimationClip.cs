@@ -63,6 +63,22 @@ public sealed class AnimationClip : ScriptableObject
         curves.Add(added);
     }
 
+    /// <summary>The curves that name a property, each with what it drives; a curve naming an unknown component type is warned about for <paramref name="owner"/> and left out.</summary>
+    internal IEnumerable<(CurveBindingKey Key, AnimationCurve Curve)> BindableCurves(EngineObject owner)
+    {
+        foreach (var binding in Curves)
+        {
+            if (binding?.curve is null || string.IsNullOrEmpty(binding.property)) continue;
+            var type = binding.ResolveType();
+            if (type is null)
+            {
+                Debug.LogWarning($"{owner.name}: clip \"{name}\" animates an unknown component type \"{binding.type}\"", owner);
+                continue;
+            }
+            yield return (new CurveBindingKey(binding.path ?? "", type, binding.property), binding.curve);
+        }
+    }
+
     /// <summary>Removes every curve.</summary>
     public void ClearCurves() => Curves.Clear();
 

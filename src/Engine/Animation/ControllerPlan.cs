@@ -44,16 +44,8 @@ internal sealed class ControllerPlan
                     continue;
                 }
                 var curves = new Dictionary<int, AnimationCurve>();
-                foreach (var binding in state.clip is { } clip ? clip.curves : Array.Empty<AnimationClipCurve>())
+                foreach (var (key, curve) in state.clip is { } clip ? clip.BindableCurves(owner) : [])
                 {
-                    if (binding?.curve is null || string.IsNullOrEmpty(binding.property)) continue;
-                    var type = binding.ResolveType();
-                    if (type is null)
-                    {
-                        Debug.LogWarning($"{owner.name}: clip \"{state.clip!.name}\" animates an unknown component type \"{binding.type}\"", owner);
-                        continue;
-                    }
-                    var key = new CurveBindingKey(binding.path ?? "", type, binding.property);
                     if (!bindingIndex.TryGetValue(key, out var index))
                     {
                         index = bindings.Count;
@@ -61,7 +53,7 @@ internal sealed class ControllerPlan
                         bindingIndex.Add(key, index);
                     }
                     if (!layerBindings.Contains(index)) layerBindings.Add(index);
-                    curves[index] = binding.curve;
+                    curves[index] = curve;
                 }
                 states.Add(state);
                 curvesOfStates.Add(curves);

@@ -51,7 +51,7 @@ namespace Framework;
 [LuaBind(typeof(LuaConfigData))]
 [LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
 [LuaBind(typeof(BehaviorTreeItem))]
-[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua", "Instal", "CreatInstacne" })]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua" })] // generic methods (Instal<T>, CreatInstacne<T>) are never bound
 [LuaBind(typeof(DynamicParamObject))]
 [LuaBind(typeof(ParamType))]
 [LuaBind(typeof(AudioType))]
@@ -121,6 +121,22 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
+// Lua object registry
+[LuaBind(typeof(HLuaTool))]
+// Logic modules, message identifiers and notifications
+[LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
+[LuaBind(typeof(LogicModule))]
+[LuaBind(typeof(LogicModule.UpdateType))]
+[LuaBind(typeof(LuaLogicModule))]
+[LuaBind(typeof(MsgManager))]
+[LuaBind(typeof(MVC.Entrance.Observer.Notification))]
+[LuaBind(typeof(List<string>), Name = "List_string")]
+[LuaBind(typeof(List<uint>), Name = "List_uint")]
+[LuaBind(typeof(Dictionary<string, uint>), Name = "Dictionary_string_uint")]
+[LuaBind(typeof(Dictionary<string, float>), Name = "Dictionary_string_float")]
+[LuaBind(typeof(Dictionary<string, List<string>>), Name = "Dictionary_string_List_string")]
+[LuaBind(typeof(Dictionary<uint, List<string>>), Name = "Dictionary_uint_List_string")]
+[LuaBind(typeof(Dictionary<string, LogicModule>), Name = "Dictionary_string_LogicModule")]
 public static partial class LuaBindings
 {
 }

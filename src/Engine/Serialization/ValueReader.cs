@@ -187,17 +187,7 @@ internal static class ValueReader
         }
         if (node.Kind == DocumentNodeKind.Object && node["asset"] is { Kind: DocumentNodeKind.String } asset)
         {
-            var assetType = type;
-            if (node["type"] is { } typeNode)
-            {
-                var named = typeNode.Kind == DocumentNodeKind.String ? TypeRegistry.FindAssetType(typeNode.Text) : null;
-                if (named is null || !type.IsAssignableFrom(named))
-                {
-                    context.Warn($"\"{typeNode.Text}\" is not an asset type that fits a field of type {type.Name}", typeNode);
-                    return false;
-                }
-                assetType = named;
-            }
+            if (!TryNamedType(node, type, "an asset type", context, out var assetType)) return false;
             value = context.ResolveAsset(asset.Text, assetType, asset);
             return value is not null;
         }
@@ -220,17 +210,7 @@ internal static class ValueReader
     private static bool TryReadInline(DocumentNode node, DocumentNode fields, Type type, DocumentContext context, out object? value)
     {
         value = null;
-        var made = type;
-        if (node["type"] is { } typeNode)
-        {
-            var named = typeNode.Kind == DocumentNodeKind.String ? TypeRegistry.FindAssetType(typeNode.Text) : null;
-            if (named is null || !type.IsAssignableFrom(named))
-            {
-                context.Warn($"\"{typeNode.Text}\" is not a data object type that fits a field of type {type.Name}", typeNode);
-                return false;
-            }
-            made = named;
-        }
+        if (!TryNamedType(node, type, "a data object type", context, out var made)) return false;
         if (!typeof(ScriptableObject).IsAssignableFrom(made) || made.IsAbstract)
         {
             context.Warn($"only data objects can be written in place; name the {type.Name} with {{\"asset\": \"path\"}}", node);
@@ -242,6 +222,21 @@ internal static class ValueReader
         ReadFields(created, fields, context);
         created.RunHooks();
         value = created;
+        return true;
+    }
+
+    // The asset or data object type a {"type": ...} beside an asset path or in-place object names; the field's type without one.
+    private static bool TryNamedType(DocumentNode node, Type fieldType, string kind, DocumentContext context, out Type type)
+    {
+        type = fieldType;
+        if (node["type"] is not { } typeNode) return true;
+        var named = typeNode.Kind == DocumentNodeKind.String ? TypeRegistry.FindAssetType(typeNode.Text) : null;
+        if (named is null || !fieldType.IsAssignableFrom(named))
+        {
+            context.Warn($"\"{typeNode.Text}\" is not {kind} that fits a field of type {fieldType.Name}", typeNode);
+            return false;
+        }
+        type = named;
         return true;
     }
 

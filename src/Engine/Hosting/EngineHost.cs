@@ -121,6 +121,7 @@ public sealed class EngineHost
         SceneManagement.SceneManager.ResetForTests();
         LifeCycle.ResetForTests();
         CoroutineScheduler.ResetForTests();
+        AnimationPass.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
         Resources.ResetForTests();

@@ -96,7 +96,7 @@ function B.class(name, ct, mt, methods, getters, setters, sget, sset, basemt, ba
   if basect then setmetatable(sget, { __index = getmetatable(basect).__sget }) end
   if basect then setmetatable(sset, { __index = getmetatable(basect).__sset }) end
   setmetatable(ct, {
-    __sget = sget, __sset = sset, __name = name,
+    __sget = sget, __sset = sset, __name = name, __instance = mt,
     __index = function(t, k)
       local g = sget[k]
       if g ~= nil then

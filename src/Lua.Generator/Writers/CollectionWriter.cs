@@ -93,7 +93,7 @@ internal sealed class CollectionWriter
     private void WriteMapIndexer(CodeBuilder code, ClassModel model, CollectionShape shape, string get, string? set)
     {
         var key = _mapper.Map(shape.Key!)!;
-        var isKey = "!" + Runtime + "IsNil(L, 2) && " + key.CheckAt(2);
+        var isKey = IsKey(key);
         code.ProtectedFunction(get, body =>
         {
             body.Line(Self(model.Type));
@@ -123,7 +123,7 @@ internal sealed class CollectionWriter
         if (shape.Kind == CollectionKind.Map)
         {
             var key = _mapper.Map(shape.Key!)!;
-            test = "!" + Runtime + "IsNil(L, 2) && " + key.CheckAt(2) + " && " + shape.Viewed("__self") + ".ContainsKey(" + key.ReadAt("2") + ")";
+            test = IsKey(key) + " && " + shape.Viewed("__self") + ".ContainsKey(" + key.ReadAt("2") + ")";
         }
         else
         {
@@ -142,7 +142,7 @@ internal sealed class CollectionWriter
         {
             body.Line(Self(model.Type));
             body.Line(TypeName(shape.Value) + " __v = default;");
-            body.Line("var __found = !" + Runtime + "IsNil(L, 2) && " + key.CheckAt(2) + " && " + shape.Viewed("__self") + ".TryGetValue(" + key.ReadAt("2") + ", out __v);");
+            body.Line("var __found = " + IsKey(key) + " && " + shape.Viewed("__self") + ".TryGetValue(" + key.ReadAt("2") + ", out __v);");
             body.Line(Native + "lua_pushboolean(L, __found ? 1 : 0);");
             body.Line(_mapper.Push(shape.Value, "__v", CallingState) + ";");
             body.Line("return 2;");
@@ -224,6 +224,9 @@ internal sealed class CollectionWriter
         code.Close();
         code.Line();
     }
+
+    /// <summary>The test that argument 2 is a key of the map's key type (nil never is).</summary>
+    private static string IsKey(LuaTypeMap key) => "!" + Runtime + "IsNil(L, 2) && " + key.CheckAt(2);
 
     private static void Function(CodeBuilder code, string name, ClassModel model, string statement, string returns) =>
         code.ProtectedFunction(name, body =>

@@ -41,74 +41,79 @@ internal sealed class ClassModelBuilder
 
     public ClassModel Build(BindingEntry entry)
     {
-        var type = entry.Type;
-        var model = new ClassModel(entry, BoundBase(type));
+        var model = new ClassModel(entry, BoundBase(entry.Type));
         var signatures = new HashSet<string>();
-        var skippedMethods = new List<(IMethodSymbol Method, string Reason)>();
-        var offered = entry.IsListed ? null : CollectionInterfaceMembers(type);
-
-        foreach (var level in Levels(type))
+        var skipped = new List<(IMethodSymbol Method, string Reason)>();
+        var offered = entry.IsListed ? null : CollectionInterfaceMembers(entry.Type);
+        foreach (var level in Levels(entry.Type))
         {
             foreach (var member in level.GetMembers())
             {
                 if (member.DeclaredAccessibility != Accessibility.Public || entry.Excluded.Contains(member.Name) || IsObsolete(member)) continue;
-                if (offered != null && !offered.Contains(member.Name) && member is not IMethodSymbol { MethodKind: MethodKind.Constructor }) continue;
+                if (offered != null && !offered.Contains(member.Name)) continue;
                 if (member.IsStatic && (member.IsAbstract || member.IsVirtual)) continue; // static interface members cannot be called on the interface
-                switch (member)
-                {
-                    case IMethodSymbol op when op.MethodKind == MethodKind.UserDefinedOperator && Metamethods.TryGetValue(op.Name, out var metamethod):
-                        if (!signatures.Add("o:" + Signature(op)) || _mapper.WhyNotBindable(op) != null) break;
-                        Note(entry, op);
-                        GroupOf(model.Operators, metamethod).Add(op);
-                        break;
-                    case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsGenericMethod:
-                        if (!signatures.Add((method.IsStatic ? "s:" : "i:") + Signature(method))) break;
-                        if (LuaTypeMapper.TakesStringHandler(method)) break;
-                        if (_mapper.WhyNotBindable(method) is { } why)
-                        {
-                            skippedMethods.Add((method, why));
-                            break;
-                        }
-                        Note(entry, method);
-                        GroupOf(method.IsStatic ? model.StaticMethods : model.InstanceMethods, method.Name).Add(method);
-                        break;
-                    case IPropertySymbol property when !property.IsIndexer && !model.Values.ContainsKey(property.Name):
-                        AddValue(model, property, property.Type);
-                        break;
-                    case IFieldSymbol field when !field.IsImplicitlyDeclared && !model.Values.ContainsKey(field.Name):
-                        AddValue(model, field, field.Type);
-                        break;
-                    case IEventSymbol e when !model.Events.ContainsKey(e.Name):
-                        if (e.Type is not INamedTypeSymbol handler || !_mapper.DelegateSupported(handler) || !_mapper.IsAccessible(handler))
-                        {
-                            Report(entry, e, BindingDiagnostics.MemberNotBound, $"its handler type {e.Type.ToDisplayString()} cannot cross");
-                            break;
-                        }
-                        model.Events[e.Name] = e;
-                        Note(handler);
-                        break;
-                }
+                AddMember(model, member, signatures, skipped);
             }
         }
         JoinBoundBaseOverloads(model, signatures);
-        foreach (var (method, why) in skippedMethods)
+        // Known only now: whether another form of a skipped method's name is bound.
+        foreach (var (method, why) in skipped)
         {
             var bound = (method.IsStatic ? model.StaticMethods : model.InstanceMethods).ContainsKey(method.Name);
             Report(entry, method, bound ? BindingDiagnostics.OverloadNotBound : BindingDiagnostics.MemberNotBound, why);
         }
-
-        if (!type.IsAbstract && !type.IsStatic && type.TypeKind is TypeKind.Class or TypeKind.Struct && !entry.Excluded.Contains("New"))
-        {
-            foreach (var constructor in type.InstanceConstructors)
-            {
-                if (constructor.DeclaredAccessibility != Accessibility.Public || _mapper.WhyNotBindable(constructor) != null) continue;
-                Note(entry, constructor);
-                model.Constructors.Add(constructor);
-            }
-        }
-
-        model.Collection = CollectionOf(type);
+        AddConstructors(model);
+        model.Collection = CollectionOf(entry.Type);
         return model;
+    }
+
+    private void AddMember(ClassModel model, ISymbol member, HashSet<string> signatures, List<(IMethodSymbol, string)> skipped)
+    {
+        switch (member)
+        {
+            case IMethodSymbol op when op.MethodKind == MethodKind.UserDefinedOperator && Metamethods.TryGetValue(op.Name, out var metamethod):
+                if (!signatures.Add("o:" + Signature(op)) || _mapper.WhyNotBindable(op) != null) return;
+                Note(model.Entry, op);
+                GroupOf(model.Operators, metamethod).Add(op);
+                return;
+            case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsGenericMethod:
+                if (!signatures.Add((method.IsStatic ? "s:" : "i:") + Signature(method)) || LuaTypeMapper.TakesStringHandler(method)) return;
+                if (_mapper.WhyNotBindable(method) is { } why)
+                {
+                    skipped.Add((method, why));
+                    return;
+                }
+                Note(model.Entry, method);
+                GroupOf(method.IsStatic ? model.StaticMethods : model.InstanceMethods, method.Name).Add(method);
+                return;
+            case IPropertySymbol property when !property.IsIndexer && !model.Values.ContainsKey(property.Name):
+                AddValue(model, property, property.Type);
+                return;
+            case IFieldSymbol field when !field.IsImplicitlyDeclared && !model.Values.ContainsKey(field.Name):
+                AddValue(model, field, field.Type);
+                return;
+            case IEventSymbol e when !model.Events.ContainsKey(e.Name):
+                if (e.Type is not INamedTypeSymbol handler || !_mapper.DelegateSupported(handler) || !_mapper.IsAccessible(handler))
+                {
+                    Report(model.Entry, e, BindingDiagnostics.MemberNotBound, $"its handler type {e.Type.ToDisplayString()} cannot cross");
+                    return;
+                }
+                model.Events[e.Name] = e;
+                Note(handler);
+                return;
+        }
+    }
+
+    private void AddConstructors(ClassModel model)
+    {
+        var type = model.Type;
+        if (type.IsAbstract || type.IsStatic || type.TypeKind is not (TypeKind.Class or TypeKind.Struct) || model.Entry.Excluded.Contains("New")) return;
+        foreach (var constructor in type.InstanceConstructors)
+        {
+            if (constructor.DeclaredAccessibility != Accessibility.Public || _mapper.WhyNotBindable(constructor) != null) continue;
+            Note(model.Entry, constructor);
+            model.Constructors.Add(constructor);
+        }
     }
 
     /// <summary>Overloads declared on bound bases join a same-named group here, or the derived entry would hide them.</summary>

@@ -10,7 +10,9 @@ namespace Framework;
 
 /// <summary>
 /// The binding list: every class reachable from Lua is named here once. The generator writes its wrappers
-/// and <c>LuaBindings.Register(LuaState)</c>. Add a class with one more [LuaBind(typeof(X))] line.
+/// and <c>LuaBindings.Register(LuaState)</c>. Add a class with one more [LuaBind(typeof(X))] line, and the
+/// class with its members to the surface list of the Lua tests, which walks them from Lua. Library
+/// collections the bound members hand out (List, Dictionary, ...) are bridged without a line.
 /// </summary>
 [LuaAdapter(typeof(ILuaFunction), typeof(LuaFunctionReference))]
 [LuaAdapter(typeof(ILuaTable), typeof(LuaTableReference))]

@@ -4,5 +4,9 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup
-dotnet build src/Client/Client.csproj -c Release -nologo -v q -clp:ErrorsOnly
+# Quiet unless the build fails: then its errors are shown and the client does not start.
+if ! build_output=$(dotnet build src/Client/Client.csproj -c Release -nologo -v q -clp:ErrorsOnly 2>&1); then
+  printf '%s\n' "$build_output" >&2
+  exit 1
+fi
 exec dotnet src/Client/bin/Release/net10.0/Client.dll "$@"

@@ -6,17 +6,17 @@ using Framework;
 namespace Bench.ResourceManagement;
 
 /// <summary>
-/// A data folder of 200 bundles built by the content builder, each holding one text asset that names the
-/// asset of the bundle before it, so bundle i depends on bundles 0..i-1. Bundle mode on, manifest read.
+/// A data folder of <see cref="Count"/> bundles built by the content builder, each holding one text asset
+/// that names the asset of the bundle before it, so bundle i depends on bundles 0..i-1. Bundle mode on,
+/// manifest read.
 /// </summary>
 internal sealed class BundleChain : IDisposable
 {
-    public const int Count = 200;
-
     private readonly string _root;
 
-    public BundleChain()
+    public BundleChain(int count = 200)
     {
+        Count = count;
         EngineHost.ResetForTests();
         Host = new EngineHost();
         _root = Directory.CreateTempSubdirectory("bundle-chain-").FullName;
@@ -45,6 +45,12 @@ internal sealed class BundleChain : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>How many bundles the chain holds.</summary>
+    public int Count { get; }
+
+    /// <summary>The dependency edges a synchronous load of the whole chain counts: bundle i counts its i dependencies.</summary>
+    public long CountedEdges => (long)Count * (Count - 1) / 2;
 
     /// <summary>The bundle files, first to last.</summary>
     public string[] Files { get; }

@@ -1,21 +1,25 @@
 using System.Globalization;
+using Framework;
 
 namespace Client;
 
-/// <summary>The client's command line.</summary>
+/// <summary>The client's command line, read once at start.</summary>
 public sealed class ClientOptions
 {
     /// <summary>The lines --help prints.</summary>
     public const string Usage =
-        """
+        $"""
         Usage: Client [options]
-          --headless            run without a window (nothing is drawn)
-          --frames N            stop after N frames (headless without it: run until the game quits)
-          --delta SECONDS       seconds per frame (default: the real clock in a window, 1/60 headless)
-          --screenshot FILE     write the last frame as a PNG image to FILE
-          --data-dir DIR        keep saved data (preferences, the log file) in DIR
-          --package-dir DIR     take DIR as the content package folder instead of the one beside the client
-          --help                print this text and exit
+          --headless              run without a window (nothing is drawn)
+          --frames N              stop after N frames (headless without it: run until the game quits)
+          --delta SECONDS         seconds per frame (default: the real clock in a window, 1/60 headless)
+          --screenshot FILE       write the last frame as a PNG image to FILE
+          --data-dir DIR          keep saved data (preferences, the log file) in DIR
+          --package-dir DIR       take DIR as the content package folder instead of the one beside the client
+          --reshost-lookup URL    ask the resource-host lookup service at URL (default {ResourceConst.DefaultLookupBaseUrl})
+          --reshost-default URL   fall back to the resource host at URL when the lookup gives none
+                                  (default {ResourceConst.DefaultResourceHostUrl})
+          --help                  print this text and exit
         """;
 
     public bool Headless { get; private set; }
@@ -31,6 +35,12 @@ public sealed class ClientOptions
     public string? DataDir { get; private set; }
 
     public string? PackageDir { get; private set; }
+
+    /// <summary>Base address of the resource-host lookup service; null keeps the built-in one.</summary>
+    public string? ResourceHostLookup { get; private set; }
+
+    /// <summary>Base address of the fallback resource host; null keeps the built-in one.</summary>
+    public string? ResourceHostDefault { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -58,9 +68,14 @@ public sealed class ClientOptions
                 case "--frames":
                 {
                     var text = Value();
+                    if (text is null)
+                    {
+                        error = "--frames needs a value: a whole number of frames of at least 1";
+                        return null;
+                    }
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                     {
-                        error = $"--frames needs a whole number of frames of at least 1, got '{text ?? ""}'";
+                        error = $"--frames needs a whole number of frames of at least 1, got '{text}'";
                         return null;
                     }
                     options.Frames = frames;
@@ -69,10 +84,15 @@ public sealed class ClientOptions
                 case "--delta":
                 {
                     var text = Value();
+                    if (text is null)
+                    {
+                        error = "--delta needs a value: seconds per frame above 0 and at most 10";
+                        return null;
+                    }
                     if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var delta) ||
                         !(delta > 0) || delta > 10)
                     {
-                        error = $"--delta needs seconds per frame above 0 and at most 10, got '{text ?? ""}'";
+                        error = $"--delta needs seconds per frame above 0 and at most 10, got '{text}'";
                         return null;
                     }
                     options.Delta = delta;
@@ -93,6 +113,19 @@ public sealed class ClientOptions
                     else options.PackageDir = text;
                     break;
                 }
+                case "--reshost-lookup":
+                case "--reshost-default":
+                {
+                    var text = Value();
+                    if (text is null || !IsHttpAddress(text))
+                    {
+                        error = $"{arg} needs an absolute http or https address, got '{text ?? ""}'";
+                        return null;
+                    }
+                    if (arg == "--reshost-lookup") options.ResourceHostLookup = text;
+                    else options.ResourceHostDefault = text;
+                    break;
+                }
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -101,4 +134,8 @@ public sealed class ClientOptions
         error = null;
         return options;
     }
+
+    private static bool IsHttpAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 }

@@ -5,15 +5,16 @@ namespace Client;
 
 /// <summary>
 /// The client executable: reads the command line, loads the start scene from the built-in resources and
-/// runs it in a window (or headless). Exit codes: 0 done, 1 the start scene or the window failed, 2 bad options.
+/// runs it in a window (or headless). Exit codes: 0 done, 1 no content package or the start scene or the
+/// window failed, 2 bad options.
 /// </summary>
 public static class Program
 {
-    /// <summary>The product's name, shown in the window title.</summary>
-    public const string ProductName = "Tavrin";
-
     /// <summary>The scene the client starts with, a document among the built-in resources.</summary>
     public const string StartScene = "Scenes/Start";
+
+    /// <summary>The file every content package lists its files in (path|md5|size).</summary>
+    private const string PackageFileList = "files.txt";
 
     private const int WindowWidth = 1280;
     private const int WindowHeight = 720;
@@ -40,11 +41,14 @@ public static class Program
     {
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.PackageDir is not null) Application.SetStreamingAssetsPath(options.PackageDir);
+        if (options.ResourceHostLookup is not null) Framework.ResourceConst.LookupBaseUrl = options.ResourceHostLookup;
+        if (options.ResourceHostDefault is not null) Framework.ResourceConst.DefaultWebUrl = options.ResourceHostDefault;
         var fileLog = OpenFileLog();
         try
         {
+            if (!HasPackage(Application.streamingAssetsPath)) return 1;
             // The framework's components must be creatable from the start scene's document.
-            System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(Framework.MainStart).Module.ModuleHandle);
+            TypeRegistry.Register(typeof(Framework.MainStart).Assembly);
             return RunStartScene(options);
         }
         finally
@@ -109,40 +113,29 @@ public static class Program
     private static bool RunWindowed(ClientOptions options)
     {
         using var window = new RaylibHostWindow();
-        if (!window.TryOpen(WindowWidth, WindowHeight, ProductName, out var failure))
+        if (!window.TryOpen(WindowWidth, WindowHeight, Application.productName, out var failure))
         {
             Debug.LogError($"No window: {failure}. Run with --headless to go without one.");
             return false;
         }
-        var renderer = SceneRenderer.CreateForWindow(window);
-        if (options.Delta is not { } delta)
-        {
-            var host = new EngineHost(renderer, new SystemClock());
-            host.RunWindow(window, WindowWidth, WindowHeight, ProductName, options.Frames ?? 0, options.Screenshot);
-            return true;
-        }
-
-        // A fixed step per frame: the same frames whatever the machine's speed.
-        var stepped = new EngineHost(renderer);
-        try
-        {
-            window.SetFramePacing(true, 0);
-            for (var frame = 1; !window.ShouldClose && (options.Frames is not { } n || frame <= n); frame++)
-            {
-                window.BeginFrame();
-                stepped.SetScreenSize(window.Width, window.Height);
-                // A one-frame run does not step once the game has asked to quit: that ends the loop.
-                var before = stepped.FramesRun;
-                stepped.RunFrames(1, (float)delta, frame == options.Frames ? options.Screenshot : null);
-                window.EndFrame();
-                if (stepped.FramesRun == before) break;
-            }
-        }
-        finally
-        {
-            stepped.Shutdown();
-        }
+        // A fixed delta steps the same frames whatever the machine's speed, on a clock the frames move.
+        var host = options.Delta is null
+            ? new EngineHost(SceneRenderer.CreateForWindow(window), new SystemClock())
+            : new EngineHost(SceneRenderer.CreateForWindow(window));
+        host.RunWindow(window, WindowWidth, WindowHeight, Application.productName, options.Frames ?? 0, options.Screenshot, (float?)options.Delta);
         return true;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="folder"/> holds a content package (its file list); if not, one error line says
+    /// which folder and what to do, before the start sequence would fail on every file it looks for.
+    /// </summary>
+    private static bool HasPackage(string folder)
+    {
+        if (File.Exists(Path.Combine(folder, PackageFileList))) return true;
+        var problem = Directory.Exists(folder) ? $"holds no package (no {PackageFileList})" : "does not exist";
+        Debug.LogError($"The package folder '{folder}' {problem}: build the client, which writes its package beside it, or pass --package-dir with a built package.");
+        return false;
     }
 
     private static FileLogSink? OpenFileLog()

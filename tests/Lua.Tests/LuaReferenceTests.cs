@@ -60,24 +60,53 @@ public unsafe class LuaReferenceTests
     {
         using var s = new LuaState();
         s.Start();
+        var baseline = LiveReferences(s);
         var f = s.DoString("return function() end")[0] as LuaFunction;
         Assert.True(f!.IsValid);
+        Assert.Equal(baseline + 1, LiveReferences(s));
         f.Dispose();
         Assert.False(f.IsValid);
         Assert.Throws<ObjectDisposedException>(() => f.Run());
+        Assert.Equal(baseline, LiveReferences(s));
 
-        MakeGarbage(s);
+        s.Collect();
+        var emptyKb = s.MemoryKb;
+        var (held, heldKb) = HoldGarbage(s);
+        // While C# holds them, the references keep the tables and their strings alive.
+        Assert.Equal(baseline + 100, held);
+        Assert.True(heldKb > emptyKb + 900, $"{heldKb} KB held, {emptyKb} KB empty");
+
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // A finaliser runs on its own thread: it only queues the release for the state's owner.
+        Assert.Equal(baseline + 100, LiveReferences(s));
         s.ReleasePending(); // what the per-frame driver does
+        Assert.Equal(baseline, LiveReferences(s));
         s.Collect();
-        Assert.True(s.MemoryKb < 1024);
+        Assert.True(s.MemoryKb < emptyKb + 100, $"{s.MemoryKb} KB after release, {emptyKb} KB empty");
     }
 
-    private static void MakeGarbage(LuaState s)
+    // A hundred tables, each with a string of its own (a repeated one would be interned once), held only
+    // by the references this returns without: once it has returned, nothing reaches them but finalisers.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (int References, int MemoryKb) HoldGarbage(LuaState s)
     {
-        for (var i = 0; i < 100; i++) _ = s.DoString("return { big = string.rep('x', 10000) }")[0];
+        var tables = new List<object?>();
+        for (var i = 0; i < 100; i++) tables.Add(s.DoString($"return {{ big = string.rep('x', 10000) .. {i} }}")[0]);
+        s.Collect();
+        var held = (LiveReferences(s), s.MemoryKb);
+        GC.KeepAlive(tables);
+        return held;
     }
+
+    // References held in the registry: luaL_ref's integer keys, less the free slots, which hold numbers.
+    private static int LiveReferences(LuaState s) => (int)(double)s.DoString("""
+        local n = 0
+        for k, v in pairs(debug.getregistry()) do
+            if type(k) == 'number' and k >= 1 and type(v) ~= 'number' then n = n + 1 end
+        end
+        return n
+        """)[0]!;
 
     [Fact]
     public void Objects_handed_to_Lua_are_let_go_when_Lua_collects_them()
@@ -85,11 +114,15 @@ public unsafe class LuaReferenceTests
         using var s = new LuaState();
         var kept = new object();
         s.SetPath("kept", kept);
+        // No collection may run on its own while the handles pile up.
+        s.DoString("collectgarbage('stop')");
         for (var i = 0; i < 100; i++) s.SetPath("tmp", new object());
         s.SetPath("tmp", null);
+        Assert.Equal(101, s.Objects.Count);
         s.Collect();
         Assert.Equal(1, s.Objects.Count);
         Assert.Same(kept, s.GetPath("kept"));
+        s.DoString("collectgarbage('restart')");
     }
 
     [Fact]

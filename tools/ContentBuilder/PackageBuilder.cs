@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Engine;
 
 namespace ContentBuilder;
 
@@ -16,7 +17,6 @@ namespace ContentBuilder;
 /// </summary>
 public static class PackageBuilder
 {
-    public const string ManifestBundleName = "StreamingAssets";
     public const string PerAssetMarker = ".per-asset";
     private const string SidecarSuffix = ".sprite.json";
     private static readonly DateTimeOffset EntryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
@@ -55,7 +55,7 @@ public static class PackageBuilder
             written[bundle] = bytes;
             manifest.Add((bundle, Md5(bytes), dependencies));
         }
-        written[ManifestBundleName] = WriteManifest(manifest);
+        written[BundleFormat.ManifestBundle] = WriteManifest(manifest);
 
         var lua = Path.Combine(content, "Lua");
         if (Directory.Exists(lua))
@@ -107,9 +107,9 @@ public static class PackageBuilder
                 var folder = Path.GetDirectoryName(file)!;
                 var perAsset = File.Exists(Path.Combine(folder, PerAssetMarker));
                 var folderPath = resourcePath.Contains('/') ? resourcePath[..resourcePath.LastIndexOf('/')] : "";
-                var bundle = perAsset ? "resources/" + resourcePath.ToLowerInvariant() + ".png"
-                    : folderPath.Length == 0 ? "resources.png"
-                    : "resources/" + folderPath.ToLowerInvariant() + ".png";
+                var bundle = perAsset ? BundleFormat.ResourcesPrefix + resourcePath.ToLowerInvariant() + BundleFormat.Extension
+                    : folderPath.Length == 0 ? BundleFormat.ResourcesPrefix.TrimEnd('/') + BundleFormat.Extension
+                    : BundleFormat.ResourcesPrefix + folderPath.ToLowerInvariant() + BundleFormat.Extension;
                 var type = TypeOf(file, errors);
                 if (type is null) continue;
                 var stem = Path.GetFileNameWithoutExtension(file);
@@ -124,7 +124,7 @@ public static class PackageBuilder
             foreach (var file in Directory.EnumerateFiles(scenes, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 var resourcePath = "Scenes/" + WithoutExtension(Relative(scenes, file));
-                var bundle = "resources/scene/" + WithoutExtension(Relative(scenes, file)).ToLowerInvariant() + ".png";
+                var bundle = BundleFormat.ScenesPrefix + WithoutExtension(Relative(scenes, file)).ToLowerInvariant() + BundleFormat.Extension;
                 Add(bundle, new BundleSource(file, resourcePath, Path.GetFileNameWithoutExtension(file), "Scene", "scenes/" + Path.GetFileName(file), null, true));
             }
         }
@@ -228,7 +228,7 @@ public static class PackageBuilder
             }
             json.WriteEndObject();
         }
-        var entries = new List<(string, byte[])> { ("index.json", index.ToArray()) };
+        var entries = new List<(string, byte[])> { (BundleFormat.IndexEntry, index.ToArray()) };
         entries.AddRange(sources.Select(s => (s.Entry, File.ReadAllBytes(s.File))));
         return Zip(entries);
     }
@@ -254,8 +254,8 @@ public static class PackageBuilder
             json.WriteEndArray();
             json.WriteEndObject();
         }
-        var index = $$"""{"name": "{{ManifestBundleName}}", "assets": [{"name": "AssetBundleManifest", "type": "AssetBundleManifest", "entry": "manifest.json"}]}""";
-        return Zip(new List<(string, byte[])> { ("index.json", Utf8.GetBytes(index)), ("manifest.json", manifest.ToArray()) });
+        var index = $$"""{"name": "{{BundleFormat.ManifestBundle}}", "assets": [{"name": "{{BundleFormat.ManifestAsset}}", "type": "{{BundleFormat.ManifestAsset}}", "entry": "manifest.json"}]}""";
+        return Zip(new List<(string, byte[])> { (BundleFormat.IndexEntry, Utf8.GetBytes(index)), ("manifest.json", manifest.ToArray()) });
     }
 
     private static byte[] Zip(List<(string Name, byte[] Bytes)> entries)
@@ -263,7 +263,7 @@ public static class PackageBuilder
         var file = new MemoryStream();
         using (var zip = new ZipArchive(file, ZipArchiveMode.Create, leaveOpen: true))
         {
-            foreach (var (name, bytes) in entries.OrderBy(e => e.Name == "index.json" ? "" : e.Name, StringComparer.Ordinal))
+            foreach (var (name, bytes) in entries.OrderBy(e => e.Name == BundleFormat.IndexEntry ? "" : e.Name, StringComparer.Ordinal))
             {
                 var entry = zip.CreateEntry(name, CompressionLevel.Optimal);
                 entry.LastWriteTime = EntryTime;

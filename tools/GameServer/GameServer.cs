@@ -7,6 +7,7 @@ namespace GameServerTool;
 /// <summary>
 /// A game server on 127.0.0.1: accepts connections, answers the handshake with a reply of the chosen code
 /// and heartbeat interval, answers requests by route, and lets its caller push, kick, close or send raw bytes.
+/// A session leaves the server's table when its link closes, so a long run keeps only the open ones.
 /// </summary>
 public sealed class GameServer : IDisposable
 {
@@ -16,6 +17,12 @@ public sealed class GameServer : IDisposable
     private readonly object gate = new();
     private readonly Thread acceptThread;
     private volatile bool stopped;
+    private int accepted;
+
+    // Cancels the accept under way when accepting is paused; the loop then waits for the resume.
+    private CancellationTokenSource acceptCancel = new();
+    private bool paused;
+    private bool parked;
 
     /// <summary>Code carried by the handshake reply.</summary>
     public int HandshakeCode { get; set; }
@@ -38,11 +45,15 @@ public sealed class GameServer : IDisposable
     /// <summary>The port the server listens on.</summary>
     public int Port { get; }
 
-    /// <summary>Starts listening on 127.0.0.1 at <paramref name="port"/>, 0 for a free one.</summary>
-    public GameServer(int port = 0)
+    /// <summary>
+    /// Starts listening on 127.0.0.1 at <paramref name="port"/>, 0 for a free one, with room for
+    /// <paramref name="backlog"/> connections waiting to be accepted. A port already in use throws a
+    /// <see cref="SocketException"/>.
+    /// </summary>
+    public GameServer(int port = 0, int backlog = (int)SocketOptionName.MaxConnections)
     {
         listener = new TcpListener(IPAddress.Loopback, port);
-        listener.Start();
+        listener.Start(backlog);
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "GameServer accept" };
         acceptThread.Start();
@@ -54,43 +65,95 @@ public sealed class GameServer : IDisposable
     internal (RouteMode Mode, int DelayMs) RouteOf(int route) =>
         routes.TryGetValue(route, out var mode) ? mode : (RouteMode.Echo, 0);
 
-    /// <summary>Sessions accepted so far, oldest first.</summary>
+    /// <summary>The open sessions, oldest first; a session leaves once its link has closed.</summary>
     public IReadOnlyList<GameSession> Sessions
     {
         get { lock (gate) return sessions.ToArray(); }
     }
 
-    /// <summary>The session accepted as number <paramref name="index"/> (0 = first), waiting for it up to the time-out.</summary>
-    public GameSession WaitForSession(int index = 0, int timeoutMs = 5000)
+    /// <summary>How many connections have been accepted since the start.</summary>
+    public int AcceptedCount
+    {
+        get { lock (gate) return accepted; }
+    }
+
+    /// <summary>
+    /// The session accepted as number <paramref name="index"/> (0 = first), waiting for it up to the
+    /// time-out; one that has already ended and left the table cannot be had any more.
+    /// </summary>
+    public GameSession WaitForSession(int index = 0, int timeoutMs = 30_000)
     {
         var deadline = Environment.TickCount64 + timeoutMs;
         lock (gate)
         {
-            while (sessions.Count <= index)
+            while (accepted <= index)
             {
                 var left = deadline - Environment.TickCount64;
                 if (left <= 0 || stopped) throw new TimeoutException("No session " + index + " on port " + Port);
                 Monitor.Wait(gate, (int)left);
             }
-            return sessions[index];
+            return sessions.Find(s => s.Number == index)
+                ?? throw new InvalidOperationException("Session " + index + " on port " + Port + " has already ended");
         }
+    }
+
+    /// <summary>
+    /// Stops taking connections from the listen queue until <see cref="ResumeAccepting"/>: with a small
+    /// backlog, once the queue is full further connects hang unanswered, as against a server that is
+    /// overloaded. Returns once no accept is under way.
+    /// </summary>
+    public void PauseAccepting()
+    {
+        lock (gate)
+        {
+            paused = true;
+            acceptCancel.Cancel();
+            while (!parked && !stopped) Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Takes connections again; returns once those that queued meanwhile have been taken.</summary>
+    public void ResumeAccepting()
+    {
+        lock (gate)
+        {
+            paused = false;
+            acceptCancel = new CancellationTokenSource();
+            Monitor.PulseAll(gate);
+        }
+        var deadline = Environment.TickCount64 + 30_000;
+        while (!stopped && listener.Pending() && Environment.TickCount64 < deadline) Thread.Sleep(1);
     }
 
     private void AcceptLoop()
     {
-        while (!stopped)
+        while (true)
         {
+            CancellationToken cancel;
+            lock (gate)
+            {
+                parked = true;
+                Monitor.PulseAll(gate);
+                while (paused && !stopped) Monitor.Wait(gate);
+                if (stopped) return;
+                parked = false;
+                cancel = acceptCancel.Token;
+            }
             Socket socket;
             try
             {
-                socket = listener.AcceptSocket();
+                socket = listener.AcceptSocketAsync(cancel).AsTask().GetAwaiter().GetResult();
             }
-            catch
+            catch (OperationCanceledException)
+            {
+                continue;
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
             socket.NoDelay = true;
-            var session = new GameSession(this, socket);
+            GameSession session;
             lock (gate)
             {
                 if (stopped)
@@ -98,12 +161,19 @@ public sealed class GameServer : IDisposable
                     socket.Close();
                     return;
                 }
+                session = new GameSession(this, socket, accepted++);
                 sessions.Add(session);
                 Monitor.PulseAll(gate);
             }
             Trace?.Invoke("connected " + socket.RemoteEndPoint);
             session.Start();
         }
+    }
+
+    // Called once by each session as its reader ends.
+    internal void Ended(GameSession session)
+    {
+        lock (gate) sessions.Remove(session);
     }
 
     /// <summary>Stops listening and closes every session.</summary>

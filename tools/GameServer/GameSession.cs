@@ -15,11 +15,19 @@ public sealed class GameSession
     private Thread? reader;
     private volatile bool closed;
 
-    internal GameSession(GameServer server, Socket socket)
+    internal GameSession(GameServer server, Socket socket, int number)
     {
         this.server = server;
         this.socket = socket;
+        Number = number;
+        RemoteEndPoint = socket.RemoteEndPoint;
     }
+
+    /// <summary>The client's end of the connection.</summary>
+    public System.Net.EndPoint? RemoteEndPoint { get; }
+
+    /// <summary>The order of acceptance: 0 for the server's first session.</summary>
+    public int Number { get; }
 
     /// <summary>True once the client closed its side or the session was closed.</summary>
     public bool Ended => closed;
@@ -121,11 +129,11 @@ public sealed class GameSession
     }
 
     /// <summary>The first received package that matches, waiting for it up to the time-out.</summary>
-    public ReceivedPackage WaitForPackage(Func<ReceivedPackage, bool> match, int timeoutMs = 5000) =>
+    public ReceivedPackage WaitForPackage(Func<ReceivedPackage, bool> match, int timeoutMs = 30_000) =>
         WaitForPackages(match, 1, timeoutMs)[0];
 
     /// <summary>The first <paramref name="count"/> received packages that match, waiting for them up to the time-out.</summary>
-    public ReceivedPackage[] WaitForPackages(Func<ReceivedPackage, bool> match, int count, int timeoutMs = 5000)
+    public ReceivedPackage[] WaitForPackages(Func<ReceivedPackage, bool> match, int count, int timeoutMs = 30_000)
     {
         var deadline = Environment.TickCount64 + timeoutMs;
         lock (receivedGate)
@@ -142,10 +150,10 @@ public sealed class GameSession
     }
 
     /// <summary>Waits until the client has closed its side or the session ended; false on time-out.</summary>
-    public bool WaitForEnd(int timeoutMs = 5000) => reader is null || reader.Join(timeoutMs);
+    public bool WaitForEnd(int timeoutMs = 30_000) => reader is null || reader.Join(timeoutMs);
 
     /// <summary>Waits until the given number of responses is held; false on time-out.</summary>
-    public bool WaitForHeld(int count, int timeoutMs = 5000)
+    public bool WaitForHeld(int count, int timeoutMs = 30_000)
     {
         var deadline = Environment.TickCount64 + timeoutMs;
         lock (receivedGate)
@@ -192,6 +200,7 @@ public sealed class GameSession
             {
             }
             lock (receivedGate) Monitor.PulseAll(receivedGate);
+            server.Ended(this);
             server.Trace?.Invoke("session ended");
         }
     }

@@ -11,8 +11,9 @@ using Microsoft.Extensions.Logging;
 namespace ResourceHost;
 
 /// <summary>
-/// A resource host on 127.0.0.1: serves the files of one folder, answers the lookup POST "/open/reshost"
-/// with a base address (its own unless told otherwise), records every request, and can be told to delay,
+/// A resource host on 127.0.0.1: serves the files of one folder, answers the lookup "/open/reshost" (the
+/// client POSTs it; a GET, as from a browser or curl, gets the same answer) with a base address (its own
+/// unless told otherwise), records every request, and can be told to delay,
 /// fail or drop chosen paths. Usable in-process by tests; the program wraps it for local runs.
 /// </summary>
 public sealed class ResourceHostServer : IAsyncDisposable, IDisposable
@@ -144,7 +145,7 @@ public sealed class ResourceHostServer : IAsyncDisposable, IDisposable
             }
         }
 
-        if (record.Path == LookupPath && HttpMethods.IsPost(req.Method))
+        if (record.Path == LookupPath && (HttpMethods.IsPost(req.Method) || HttpMethods.IsGet(req.Method)))
         {
             var text = LookupReply ?? BaseAddress;
             var bytes = System.Text.Encoding.UTF8.GetBytes(text);

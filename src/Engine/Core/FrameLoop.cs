@@ -7,12 +7,12 @@ namespace Engine;
 /// <list type="number">
 /// <item>time advances (frame count, deltas, scaled and unscaled time);</item>
 /// <item>scene loads asked for with LoadScene are carried out (their objects Awake and OnEnable);</item>
-/// <item>fixed steps: as many steps of fixedDeltaTime as the scaled time allows, each running pending Starts, then FixedUpdate;</item>
+/// <item>fixed steps: as many steps of fixedDeltaTime as the scaled time allows, each running pending Starts, then FixedUpdate, then the 2D physics step (moves, then trigger enter and exit);</item>
 /// <item>input and UI events (the input hooks);</item>
 /// <item>pending Starts, then Update;</item>
 /// <item>asynchronous scene loads and unloads advance, then engine routines resume (null, WaitForSeconds, custom waits, operations);</item>
 /// <item>pending Starts, then LateUpdate;</item>
-/// <item>the before-draw hooks (layout), then drawing through the renderer, and the screenshot if one was asked for;</item>
+/// <item>the before-draw hooks (the UI readies its canvases), then drawing through the renderer, and the screenshot if one was asked for;</item>
 /// <item>end of frame: the destroy queue, then routines waiting for the end of frame.</item>
 /// </list>
 /// Awake runs when a component first becomes active in hierarchy, OnEnable right after it; Start
@@ -29,10 +29,13 @@ internal static class FrameLoop
 
     public static void RemoveInputHook(Action hook) => InputHooks.Remove(hook);
 
-    /// <summary>Adds work that must follow LateUpdate and precede drawing (layout rebuilds).</summary>
+    /// <summary>Adds work that must follow LateUpdate and precede drawing (canvases fitting the screen, layout).</summary>
     public static void AddBeforeDrawHook(Action hook) => BeforeDrawHooks.Add(hook);
 
     public static void RemoveBeforeDrawHook(Action hook) => BeforeDrawHooks.Remove(hook);
+
+    /// <summary>Runs the before-draw hooks: the frame does before drawing, a camera capture between frames before its own.</summary>
+    public static void RunBeforeDraw() => RunHooks(BeforeDrawHooks);
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public static void RunFrame(float unscaledDelta, IFrameRenderer renderer, string? screenshotPath = null)
@@ -46,6 +49,7 @@ internal static class FrameLoop
             {
                 LifeCycle.RunPendingStarts();
                 LifeCycle.FixedUpdateCalls.Invoke();
+                Physics2D.RunFixedStep();
             }
             finally
             {
@@ -64,7 +68,7 @@ internal static class FrameLoop
         LifeCycle.RunPendingStarts();
         LifeCycle.LateUpdateCalls.Invoke();
 
-        RunHooks(BeforeDrawHooks);
+        RunBeforeDraw();
         try
         {
             renderer.Render();

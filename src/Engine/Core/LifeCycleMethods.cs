@@ -20,6 +20,8 @@ internal enum LifeCycleMethods
     OnDestroy = 1 << 7,
     OnApplicationPause = 1 << 8,
     OnApplicationQuit = 1 << 9,
+    OnTriggerEnter2D = 1 << 10,
+    OnTriggerExit2D = 1 << 11,
 }
 
 internal static class LifeCycleMethodsExtensions
@@ -36,7 +38,12 @@ internal static class LifeCycleMethodsExtensions
         foreach (LifeCycleMethods method in Enum.GetValues<LifeCycleMethods>())
         {
             if (method == LifeCycleMethods.None) continue;
-            var parameters = method == LifeCycleMethods.OnApplicationPause ? new[] { typeof(bool) } : Type.EmptyTypes;
+            var parameters = method switch
+            {
+                LifeCycleMethods.OnApplicationPause => new[] { typeof(bool) },
+                LifeCycleMethods.OnTriggerEnter2D or LifeCycleMethods.OnTriggerExit2D => new[] { typeof(Collider2D) },
+                _ => Type.EmptyTypes,
+            };
             var info = type.GetMethod(method.ToString(), Instance, null, parameters, null);
             if (info is not null && info.DeclaringType != typeof(MonoBehaviour)) found |= method;
         }

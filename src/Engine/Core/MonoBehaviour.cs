@@ -51,6 +51,12 @@ public class MonoBehaviour : Behaviour
     /// <summary>Before the application quits.</summary>
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>After the physics step in which a 2D trigger contact between this object's collider and <paramref name="other"/> began.</summary>
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    /// <summary>When that contact ends: the colliders part, or one of them is disabled or destroyed.</summary>
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+
     /// <summary>Logs a message (the scripting shorthand of <see cref="Debug.Log(object?, object?)"/>).</summary>
     public static void print(object? message) => Debug.Log(message);
 
@@ -99,6 +105,8 @@ public class MonoBehaviour : Behaviour
     internal void InvokeLateUpdate() => LateUpdate();
     internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void InvokeApplicationQuit() => OnApplicationQuit();
+    internal void InvokeTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void InvokeTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 
     internal override void OnEngineAwake()
     {

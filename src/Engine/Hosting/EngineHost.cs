@@ -48,10 +48,14 @@ public sealed class EngineHost
     /// <summary>
     /// Runs in a window until it is closed, the application quits, or <paramref name="frames"/> frames
     /// have run (0: no limit); then quits. The last of a limited run is written to <paramref name="screenshotPath"/>.
-    /// Frame deltas are the clock's; with a <see cref="ManualClock"/> every frame lasts one frame of the
-    /// target frame rate (60 per second under vertical sync) and the clock moves by it, so runs repeat exactly.
+    /// The window paces the frames: by vertical sync, or at <see cref="Application.targetFrameRate"/> when
+    /// it is positive. Frame deltas are the clock's; with a <see cref="ManualClock"/> every frame lasts one
+    /// frame of the target frame rate (60 per second under vertical sync) and the clock moves by it, so runs
+    /// repeat exactly. With <paramref name="fixedDelta"/> every frame lasts that many seconds whatever the
+    /// pacing and the clock (a manual clock moves by it), so a window shows the frames a headless run steps.
     /// </summary>
-    public void RunWindow(IHostWindow window, int width, int height, string title, int frames = 0, string? screenshotPath = null)
+    public void RunWindow(IHostWindow window, int width, int height, string title, int frames = 0, string? screenshotPath = null,
+        float? fixedDelta = null)
     {
         try
         {
@@ -69,13 +73,13 @@ public sealed class EngineHost
                 float delta;
                 if (Clock is ManualClock manual)
                 {
-                    delta = pacing > 0 ? 1f / pacing : VsyncFrameDelta;
+                    delta = fixedDelta ?? (pacing > 0 ? 1f / pacing : VsyncFrameDelta);
                     manual.Advance(delta);
                 }
                 else
                 {
                     var now = Clock.Seconds;
-                    delta = frame == 0 ? VsyncFrameDelta : (float)(now - last);
+                    delta = fixedDelta ?? (frame == 0 ? VsyncFrameDelta : (float)(now - last));
                     last = now;
                 }
                 window.BeginFrame();
@@ -125,5 +129,6 @@ public sealed class EngineHost
         SceneRenderer.ResetForTests();
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
+        Physics2D.ResetForTests();
     }
 }

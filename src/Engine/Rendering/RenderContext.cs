@@ -1,18 +1,22 @@
 namespace Engine;
 
 /// <summary>
-/// What a drawing component needs while the renderer walks the scene: the device, the mapping from world
-/// points to target pixels of the camera (or overlay) being drawn, the canvas group alpha in effect and
-/// the glyph atlas. Components describe quads in their own local space; this maps and emits them.
+/// The drawing interface drawables draw through while the renderer walks them: the device, the mapping
+/// from world points to target pixels of the camera (or overlay) being drawn, which display layers that
+/// view shows, the alpha in effect and the glyph atlas. Drawables describe quads in their own local space;
+/// this maps and emits them.
 /// </summary>
 internal sealed class RenderContext
 {
     private readonly List<PlacedGlyph> _glyphs = new();
+    private readonly IReadOnlyList<Camera> _cameras;
 
-    public RenderContext(IRenderDevice device, GlyphAtlas? atlas)
+    /// <param name="cameras">The cameras of the frame being drawn: the overlay shows the layers one of them draws.</param>
+    public RenderContext(IRenderDevice device, GlyphAtlas? atlas, IReadOnlyList<Camera> cameras)
     {
         Device = device;
         Atlas = atlas;
+        _cameras = cameras;
     }
 
     public IRenderDevice Device { get; }
@@ -23,11 +27,22 @@ internal sealed class RenderContext
     /// <summary>The camera whose view is drawn; null for screen-space overlay (world units are screen pixels).</summary>
     public Camera? Camera { get; set; }
 
-    /// <summary>Canvas group alpha of the graphic being drawn.</summary>
+    /// <summary>Multiplies the alpha of everything drawn (a drawable sets it for the parts it fades, such as a faded UI subtree).</summary>
     public float Alpha { get; set; } = 1f;
 
-    /// <summary>The canvas the graphic being drawn belongs to (null for world renderers).</summary>
-    public Canvas? Canvas { get; set; }
+    /// <summary>
+    /// Whether the view being drawn shows every layer of <paramref name="layers"/> (one bit per layer): the
+    /// camera's culling mask, or for the overlay, which has no camera of its own, the mask of some camera of
+    /// the frame (all layers when there is none), so a tree moved to a layer no camera draws is hidden everywhere.
+    /// </summary>
+    public bool DrawsLayers(int layers)
+    {
+        if (Camera is { } camera) return (layers & ~camera.cullingMask) == 0;
+        if (_cameras.Count == 0) return true;
+        for (var i = 0; i < _cameras.Count; i++)
+            if ((layers & ~_cameras[i].cullingMask) == 0) return true;
+        return false;
+    }
 
     /// <summary>A world point to target pixels (y down).</summary>
     public Vector2 ToDevice(Vector3 world)

@@ -1,14 +1,13 @@
 using Engine.SceneManagement;
-using Engine.UI;
 
 namespace Engine;
 
 /// <summary>
-/// Draws the loaded scenes each frame. Cameras draw by depth, lowest first; each draws, into its viewport,
-/// the world renderers and the world and screen-space-camera canvases on the layers of its culling mask,
-/// sorted by one key (sorting layer, sorting order, hierarchy order). Overlay canvases follow, over every
-/// camera, then the overlay labels. A canvas on a layer the camera does not draw is skipped with its whole
-/// subtree, nested canvases included. Two back-ends: raylib (a window) and headless (draws nothing).
+/// Draws the loaded scenes each frame. It walks the drawables (<see cref="IDrawable"/>: world renderers,
+/// canvases) of the active objects in hierarchy order; cameras draw by depth, lowest first, each drawing
+/// into its viewport the world and camera-pass drawables on the layers of its culling mask, sorted by one
+/// key (sorting layer, sorting order, hierarchy order). The overlay pass follows, over every camera, then
+/// the overlay labels. Two back-ends: raylib (a window) and headless (draws nothing).
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
@@ -28,7 +27,7 @@ public sealed class SceneRenderer : IFrameRenderer
     internal SceneRenderer(IRenderDevice device, GlyphAtlas? atlas)
     {
         _device = device;
-        _context = new RenderContext(device, atlas);
+        _context = new RenderContext(device, atlas, _cameras);
         _active = this;
     }
 
@@ -52,7 +51,6 @@ public sealed class SceneRenderer : IFrameRenderer
         if (_device is HeadlessRenderDevice headless) headless.Resize(Screen.width, Screen.height);
         try
         {
-            FitCanvases();
             Collect();
             _cameras.Clear();
             _cameras.AddRange(Camera.EnabledCameras);
@@ -75,7 +73,6 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             OverlayLabels.Clear();
             _context.Camera = null;
-            _context.Canvas = null;
         }
     }
 
@@ -113,7 +110,8 @@ public sealed class SceneRenderer : IFrameRenderer
             Debug.LogError($"Camera capture needs a camera and a rectangle of 1 to 8192 pixels a side, got {rectangle}");
             return null;
         }
-        FitCanvases();
+        // Between frames too, the scene is readied for drawing as the frame loop readies it.
+        FrameLoop.RunBeforeDraw();
         Collect();
         _device.BeginOffscreen(width, height);
         byte[] drawn;
@@ -153,47 +151,27 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Captures through the active renderer, or a headless one when none has been made.</summary>
     public static Texture2D? CaptureCamera(Camera camera, Rect rectangle) => (_active ?? CreateHeadless()).Capture(camera, rectangle);
 
-    private void FitCanvases()
-    {
-        foreach (var canvas in Canvas.EnabledCanvases) canvas.FitToScreen();
-    }
-
     private void Collect()
     {
         _items.Clear();
         _hierarchyIndex = 0;
         SceneManager.AllRootObjects(_roots);
-        foreach (var root in _roots) CollectFrom(root.transform, 0);
+        foreach (var root in _roots) CollectFrom(root.transform);
         _roots.Clear();
     }
 
-    private void CollectFrom(Transform transform, int canvasLayers)
+    private void CollectFrom(Transform transform)
     {
         var go = transform.gameObject;
         if (!go.activeInHierarchy) return;
         var index = _hierarchyIndex++;
         foreach (var component in go.ComponentList)
         {
-            switch (component)
-            {
-                case Renderer { isActiveAndEnabled: true } renderer:
-                    _items.Add(new DrawItem(
-                        new SortKey(SortingLayer.GetLayerValueFromName(renderer.sortingLayerName), renderer.sortingOrder, index),
-                        renderer, null, 1 << go.layer));
-                    break;
-                case Canvas { isActiveAndEnabled: true } canvas:
-                    canvasLayers |= 1 << go.layer;
-                    if (canvas.SortsItself)
-                    {
-                        // A root canvas sorts by its own settings; a nested one only when it overrides sorting.
-                        _items.Add(new DrawItem(
-                            new SortKey(SortingLayer.GetLayerValueFromName(canvas.sortingLayerName), canvas.sortingOrder, index),
-                            null, canvas, canvasLayers));
-                    }
-                    break;
-            }
+            if (component is not IDrawable drawable || !drawable.TryPlace(out var placement)) continue;
+            var key = new SortKey(SortingLayer.GetLayerValueFromName(placement.SortingLayerName), placement.SortingOrder, index);
+            _items.Add(new DrawItem(key, drawable, placement.Layers, placement.Pass, placement.Camera));
         }
-        for (var i = 0; i < transform.childCount; i++) CollectFrom(transform.GetChild(i), canvasLayers);
+        for (var i = 0; i < transform.childCount; i++) CollectFrom(transform.GetChild(i));
     }
 
     private void DrawCamera(Camera camera, bool opaque)
@@ -223,15 +201,11 @@ public sealed class SceneRenderer : IFrameRenderer
             foreach (var item in _items)
             {
                 if ((item.Layers & ~camera.cullingMask) != 0) continue;
-                if (item.Canvas is { } canvas)
-                {
-                    var mode = canvas.EffectiveMode;
-                    if (mode == RenderMode.ScreenSpaceOverlay) continue;
-                    if (mode == RenderMode.ScreenSpaceCamera && canvas.rootCanvas.worldCamera != camera) continue;
-                }
+                if (item.Pass == DrawPass.Overlay) continue;
+                if (item.Pass == DrawPass.Camera && item.Camera != camera) continue;
                 _pass.Add(item);
             }
-            DrawPass();
+            DrawSorted();
         }
         finally
         {
@@ -245,91 +219,28 @@ public sealed class SceneRenderer : IFrameRenderer
         _pass.Clear();
         foreach (var item in _items)
         {
-            if (item.Canvas is not { } canvas || canvas.EffectiveMode != RenderMode.ScreenSpaceOverlay) continue;
-            if (!OverlayShows(item.Layers)) continue;
-            _pass.Add(item);
+            if (item.Pass == DrawPass.Overlay && _context.DrawsLayers(item.Layers)) _pass.Add(item);
         }
-        DrawPass();
+        DrawSorted();
     }
 
-    /// <summary>
-    /// Overlay canvases have no camera of their own: they show when some camera draws their layers (or no
-    /// camera exists), so moving a tree to a layer no camera draws hides it everywhere.
-    /// </summary>
-    private bool OverlayShows(int layers)
-    {
-        if (_cameras.Count == 0) return true;
-        foreach (var camera in _cameras)
-            if ((layers & ~camera.cullingMask) == 0) return true;
-        return false;
-    }
-
-    private void DrawPass()
+    private void DrawSorted()
     {
         _pass.Sort(static (a, b) => a.Key.CompareTo(b.Key));
         foreach (var item in _pass)
         {
             try
             {
-                if (item.Renderer is { } renderer)
-                {
-                    _context.Canvas = null;
-                    _context.Alpha = 1f;
-                    renderer.Draw(_context);
-                }
-                else if (item.Canvas is { } canvas)
-                {
-                    DrawCanvas(canvas);
-                }
+                _context.Alpha = 1f;
+                item.Drawable.Draw(_context);
             }
             catch (Exception e)
             {
                 // One broken component must not blank the rest of the frame.
-                Debug.LogException(e, item.Renderer as EngineObject ?? item.Canvas);
+                Debug.LogException(e, item.Drawable as EngineObject);
             }
         }
     }
-
-    private void DrawCanvas(Canvas canvas)
-    {
-        _context.Canvas = canvas.rootCanvas;
-        var parent = canvas.transform.parent;
-        var alpha = parent is null ? 1f : CanvasGroup.GetAlpha(parent);
-        DrawTree(canvas.transform, alpha, top: true);
-    }
-
-    private void DrawTree(Transform transform, float parentAlpha, bool top)
-    {
-        var go = transform.gameObject;
-        if (!go.activeInHierarchy) return;
-        var own = 1f;
-        var ignoreParents = false;
-        foreach (var component in go.ComponentList)
-        {
-            switch (component)
-            {
-                case Canvas { isActiveAndEnabled: true } nested when !top:
-                    if (nested.overrideSorting) return;
-                    if (!LayerDrawn(go.layer)) return;
-                    break;
-                case CanvasGroup { isActiveAndEnabled: true } group:
-                    own *= group.alpha;
-                    ignoreParents |= group.ignoreParentGroups;
-                    break;
-            }
-        }
-        var alpha = (ignoreParents ? 1f : parentAlpha) * own;
-        foreach (var component in go.ComponentList)
-        {
-            if (component is not Graphic { isActiveAndEnabled: true } graphic) continue;
-            _context.Alpha = alpha;
-            graphic.Draw(_context);
-        }
-        for (var i = 0; i < transform.childCount; i++) DrawTree(transform.GetChild(i), alpha, top: false);
-    }
-
-    private bool LayerDrawn(int layer) =>
-        _context.Camera is { } camera ? camera.Draws(layer) : OverlayShows(1 << layer);
 
     private void DrawLabels()
     {
@@ -348,5 +259,5 @@ public sealed class SceneRenderer : IFrameRenderer
 
     internal static void ResetForTests() => _active = null;
 
-    private readonly record struct DrawItem(SortKey Key, Renderer? Renderer, Canvas? Canvas, int Layers);
+    private readonly record struct DrawItem(SortKey Key, IDrawable Drawable, int Layers, DrawPass Pass, Camera? Camera);
 }

@@ -30,5 +30,11 @@ public static class SortingLayer
         return index - Array.IndexOf(names, DefaultName);
     }
 
+    /// <summary>A layer's id: its place in <see cref="layers"/>; -1 for an unknown name.</summary>
+    public static int NameToID(string? name) => Array.IndexOf(_names, string.IsNullOrEmpty(name) ? DefaultName : name);
+
+    /// <summary>The name of the layer with that id; "Default" for an unknown id.</summary>
+    public static string IDToName(int id) => id >= 0 && id < _names.Length ? _names[id] : DefaultName;
+
     internal static void ResetForTests() => _names = new[] { DefaultName };
 }

@@ -77,7 +77,7 @@ internal sealed class SerializedType
 
     private static bool IsSerialised(FieldInfo field)
     {
-        if (field.IsInitOnly || field.IsLiteral || field.IsNotSerialized) return false;
+        if (field.IsInitOnly || field.IsLiteral || field.IsDefined(typeof(NonSerializedAttribute), inherit: false)) return false;
         if (field.IsPublic) return true;
         return field.IsDefined(typeof(SerializeField), inherit: false);
     }
@@ -104,7 +104,7 @@ internal sealed class SerializedType
             return ValueShape.Plain;
         }
         if (type.IsClass && !type.IsAbstract && !type.IsGenericTypeDefinition
-            && (type.IsSerializable || typeof(EngineEventBase).IsAssignableFrom(type))
+            && (type.IsDefined(typeof(SerializableAttribute), inherit: false) || typeof(EngineEventBase).IsAssignableFrom(type))
             && type.Assembly != typeof(object).Assembly && !typeof(Delegate).IsAssignableFrom(type)
             && type.GetConstructor(Type.EmptyTypes) is not null)
             return ValueShape.Nested;

@@ -5,25 +5,34 @@ namespace Engine;
 /// <summary>
 /// The allow-list of types that documents may name: creatable components (non-abstract component
 /// classes) and asset types, each by short name and by full name, found in the assemblies that use
-/// the engine. Assemblies loaded later are added when they load. A short name that two types share
-/// names the engine's own type, or the first one found; the full name always works.
+/// the engine. Assemblies loaded later are added when they load; a host registers the assemblies its
+/// documents name with <see cref="Register"/>, since an assembly is loaded only once code touches it.
+/// A short name that two types share names the engine's own type, or the first one found; the full
+/// name always works.
 /// </summary>
-internal static class TypeRegistry
+public static class TypeRegistry
 {
     private static readonly object Gate = new();
     private static Dictionary<string, Type>? _components;
     private static Dictionary<string, Type>? _assets;
     private static readonly HashSet<Assembly> Scanned = new();
 
+    /// <summary>Adds the component and asset types of <paramref name="assembly"/> (one that uses the engine) to the allow-list.</summary>
+    public static void Register(Assembly assembly)
+    {
+        EnsureBuilt();
+        lock (Gate) Scan(assembly);
+    }
+
     /// <summary>The component type a document names, or null when it is not registered.</summary>
-    public static Type? FindComponentType(string name)
+    internal static Type? FindComponentType(string name)
     {
         EnsureBuilt();
         lock (Gate) return _components!.GetValueOrDefault(name);
     }
 
     /// <summary>The asset type (any engine object that is not a component) a document names, or null.</summary>
-    public static Type? FindAssetType(string name)
+    internal static Type? FindAssetType(string name)
     {
         EnsureBuilt();
         lock (Gate) return _assets!.GetValueOrDefault(name);

@@ -3,9 +3,9 @@ namespace Engine;
 /// <summary>
 /// The root of a tree of UI graphics. A root canvas sizes its rect to the screen (or its camera's view)
 /// divided by <see cref="scaleFactor"/>; a nested canvas draws with its parent unless it overrides sorting.
-/// Graphics draw in hierarchy order, later ones on top.
+/// Graphics draw in hierarchy order, later ones on top (Canvas.Drawing.cs).
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed partial class Canvas : Behaviour
 {
     private static readonly List<Canvas> Enabled = new();
 
@@ -88,21 +88,6 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Whether this canvas starts a draw of its own: a root, or a nested canvas that overrides sorting.</summary>
-    internal bool SortsItself => overrideSorting || isRootCanvas;
-
-    /// <summary>The render mode in effect: a screen-space-camera canvas without a camera draws as an overlay.</summary>
-    internal RenderMode EffectiveMode
-    {
-        get
-        {
-            var root = rootCanvas;
-            return root._renderMode == RenderMode.ScreenSpaceCamera && root._worldCamera == null
-                ? RenderMode.ScreenSpaceOverlay
-                : root.renderMode;
-        }
-    }
-
     internal static List<Canvas> EnabledCanvases => Enabled;
 
     internal Canvas? ParentCanvas()
@@ -156,10 +141,15 @@ public sealed class Canvas : Behaviour
     internal override void OnEngineEnable()
     {
         Enabled.Add(this);
+        UI.CanvasUpdates.Hook();
         FitToScreen();
     }
 
     internal override void OnEngineDisable() => Enabled.Remove(this);
 
-    internal static void ResetForTests() => Enabled.Clear();
+    internal static void ResetForTests()
+    {
+        Enabled.Clear();
+        UI.CanvasUpdates.ResetForTests();
+    }
 }

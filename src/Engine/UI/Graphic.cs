@@ -39,6 +39,9 @@ public abstract class Graphic : MonoBehaviour
         }
     }
 
-    /// <summary>Emits the graphic's quads; called by the renderer in hierarchy order.</summary>
-    internal abstract void Draw(RenderContext context);
+    /// <summary>
+    /// Emits the graphic's quads through <paramref name="context"/>; its canvas calls it in hierarchy order.
+    /// <paramref name="canvas"/> is the root canvas of the tree being drawn (its scale settings).
+    /// </summary>
+    internal abstract void Draw(RenderContext context, Canvas canvas);
 }

@@ -35,7 +35,7 @@ public class Image : Graphic
     /// <summary>Whether the sprite has a border to slice by.</summary>
     public bool hasBorder => _sprite != null && _sprite.border != Vector4.zero;
 
-    internal override void Draw(RenderContext context)
+    internal override void Draw(RenderContext context, Canvas canvas)
     {
         if (rectTransform is not { } rt) return;
         var r = rt.rect;
@@ -63,7 +63,7 @@ public class Image : Graphic
 
         // Border pixels become UI units by the sprite's pixels per unit against the canvas's reference.
         var b = _sprite.border;
-        var referencePpu = context.Canvas?.referencePixelsPerUnit ?? 100f;
+        var referencePpu = canvas.referencePixelsPerUnit;
         var unitsPerPixel = referencePpu / _sprite.pixelsPerUnit;
         _cells.Clear();
         SlicedGeometry.Build(r.x, r.y, r.width, r.height,

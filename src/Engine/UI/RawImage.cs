@@ -20,7 +20,7 @@ public class RawImage : Graphic
         set => _uvRect = value;
     }
 
-    internal override void Draw(RenderContext context)
+    internal override void Draw(RenderContext context, Canvas canvas)
     {
         if (rectTransform is not { } rt) return;
         var r = rt.rect;

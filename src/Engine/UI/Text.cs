@@ -48,7 +48,7 @@ public class Text : Graphic
     /// <summary>Height the text needs, in UI units.</summary>
     public float preferredHeight => TextLayout.Measure((_font ?? Font.Default).Chain, _text, _fontSize).Height;
 
-    internal override void Draw(RenderContext context)
+    internal override void Draw(RenderContext context, Canvas canvas)
     {
         if (rectTransform is not { } rt) return;
         context.DrawText(rt, rt.rect, _text, _font ?? Font.Default, _fontSize, _alignment, _color);

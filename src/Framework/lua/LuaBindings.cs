@@ -22,7 +22,6 @@ namespace Framework;
 [LuaBind(typeof(LuaHelper))]
 [LuaBind(typeof(AppConst))]
 [LuaBind(typeof(LuaConst))]
-[LuaBind(typeof(HLuaTool))]
 [LuaBind(typeof(HashSet<string>), Name = "HashSet_string")]
 // Core tools
 [LuaBind(typeof(GameTools), Exclude = new[] { "Instance", "Init", "CallLateUpdate", "CallLateFixedUpdate" })]
@@ -39,7 +38,7 @@ namespace Framework;
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
 [LuaBind(typeof(UIHelper))]
-[LuaBind(typeof(UIManager))]
+[LuaBind(typeof(H_UIFramework.UIManager))]
 // Resources
 [LuaBind(typeof(HResourceHelper))]
 [LuaBind(typeof(TextAsset))]
@@ -61,7 +60,7 @@ namespace Framework;
 [LuaBind(typeof(LuaConfigData))]
 [LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
 [LuaBind(typeof(BehaviorTreeItem))]
-[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua" })]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua" })] // generic methods (Instal<T>, CreatInstacne<T>) are never bound
 [LuaBind(typeof(DynamicParamObject))]
 [LuaBind(typeof(ParamType))]
 [LuaBind(typeof(AudioType))]
@@ -124,6 +123,29 @@ namespace Framework;
 [LuaBind(typeof(IEnumerator))]
 [LuaBind(typeof(Engine.UI.RawImage))]
 [LuaBind(typeof(Texture2D))]
+// Maps
+[LuaBind(typeof(MapData))]
+[LuaBind(typeof(MapPoint))]
+[LuaBind(typeof(MapNpcs))]
+[LuaBind(typeof(MapPoints))]
+[LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
+[LuaBind(typeof(Collider2D))]
+// Lua object registry
+[LuaBind(typeof(HLuaTool))]
+// Logic modules, message identifiers and notifications
+[LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
+[LuaBind(typeof(LogicModule))]
+[LuaBind(typeof(LogicModule.UpdateType))]
+[LuaBind(typeof(LuaLogicModule))]
+[LuaBind(typeof(MsgManager))]
+[LuaBind(typeof(MVC.Entrance.Observer.Notification))]
+[LuaBind(typeof(List<string>), Name = "List_string")]
+[LuaBind(typeof(List<uint>), Name = "List_uint")]
+[LuaBind(typeof(Dictionary<string, uint>), Name = "Dictionary_string_uint")]
+[LuaBind(typeof(Dictionary<string, float>), Name = "Dictionary_string_float")]
+[LuaBind(typeof(Dictionary<string, List<string>>), Name = "Dictionary_string_List_string")]
+[LuaBind(typeof(Dictionary<uint, List<string>>), Name = "Dictionary_uint_List_string")]
+[LuaBind(typeof(Dictionary<string, LogicModule>), Name = "Dictionary_string_LogicModule")]
 public static partial class LuaBindings
 {
 }

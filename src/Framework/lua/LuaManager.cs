@@ -62,7 +62,7 @@ public sealed class LuaManager : MonoBehaviour
     /// <summary>False while the worker part runs; true once the state is built (the start's hand-over flag).</summary>
     public static bool inited => Volatile.Read(ref initState) == 1;
 
-    /// <summary>True when the worker part failed; <see cref="initError"/> says why.</summary>
+    /// <summary>True when the worker part, or "Main.lua" on the main thread, failed; <see cref="initError"/> says why.</summary>
     public static bool initFailed => Volatile.Read(ref initState) == -1;
 
     /// <summary>The cause of a failed <see cref="Init"/>, or null.</summary>
@@ -131,7 +131,7 @@ public sealed class LuaManager : MonoBehaviour
         {
             // Without this the start sequence would wait for ever on a flag that never turns true.
             initError = e.Message;
-            DbgManager.LE("LuaManager初始化失败:" + e);
+            DbgManager.LE($"LuaManager初始化失败:{e}");
             try { state?.Dispose(); } catch (Exception) { /* a half-built state: its close may fail too */ }
             lua = null;
             loader = null;
@@ -144,23 +144,34 @@ public sealed class LuaManager : MonoBehaviour
 
     private static void OpenNativeModules(LuaState state)
     {
-        foreach (var m in NativeModules) Open(state, m);
+        OpenAll(state, NativeModules);
         LuaConst.openLuaSocket = true;
         var socket = LuaState.FindOpener("socket/core.so", "luaopen_socket_core");
         if (socket != IntPtr.Zero) state.Preload("socket.core", socket);
-        foreach (var m in JsonModules) Open(state, m);
+        OpenAll(state, JsonModules);
     }
 
-    private static void Open(LuaState state, LuaNativeModule m)
+    // Opens the modules in their order. What is missing is logged once per library: the five entry
+    // points of lua-protobuf are one module to its user, not five.
+    private static void OpenAll(LuaState state, IReadOnlyList<LuaNativeModule> modules)
     {
-        var opener = LuaState.FindOpener(m.LibraryFile, m.EntryPoint);
-        if (opener == IntPtr.Zero)
+        var missing = new List<(string Library, List<string> Modules)>();
+        foreach (var m in modules)
         {
-            DbgManager.LW($"Lua C模块不存在,已跳过: {m.ModuleName} ({m.EntryPoint} in {m.LibraryFile ?? "luajit"})");
-            return;
+            var opener = LuaState.FindOpener(m.LibraryFile, m.EntryPoint);
+            if (opener == IntPtr.Zero)
+            {
+                var library = m.LibraryFile ?? "luajit";
+                var index = missing.FindIndex(x => x.Library == library);
+                if (index < 0) missing.Add((library, [m.ModuleName]));
+                else missing[index].Modules.Add(m.ModuleName);
+                continue;
+            }
+            state.OpenLibrary(opener, m.ModuleName);
+            state.ClearStack();
         }
-        state.OpenLibrary(opener, m.ModuleName);
-        state.ClearStack();
+        foreach (var (library, names) in missing)
+            DbgManager.LW($"Lua C模块不存在,已跳过: {string.Join(", ", names)} ({library})");
     }
 
     private static void PostToMainThread(Action action) => GameTools.RegisterMainThreadCallBack(() => action());
@@ -175,13 +186,28 @@ public sealed class LuaManager : MonoBehaviour
         }
     }
 
-    /// <summary>The main-thread part of the start, for the sliced runner: start the state, run "Main.lua", attach the driver.</summary>
+    /// <summary>
+    /// The main-thread part of the start, for the sliced runner: start the state, run "Main.lua", attach the
+    /// driver. A script that is missing or fails ends the start here: one error with Lua's message, and
+    /// <see cref="initFailed"/> turns true, so the start does not go on to the game's entry.
+    /// </summary>
     public static IEnumerator InitStart_MainThread()
     {
         yield return GameTools.WaitForOneFrame;
         lua!.Start();
         yield return GameTools.WaitForOneFrame;
-        StartMain();
+        try
+        {
+            StartMain();
+        }
+        catch (LuaException e)
+        {
+            // The game's own scripts failed: Lua's message and traceback say where; the C# stack says nothing more.
+            initError = e.Message;
+            Volatile.Write(ref initState, -1);
+            DbgManager.LE($"Lua启动失败: {e.Message}");
+            yield break;
+        }
         yield return GameTools.WaitForOneFrame;
         StartLooper();
     }
@@ -223,7 +249,7 @@ public sealed class LuaManager : MonoBehaviour
         try { lua.DoFile(filename); }
         catch (Exception e)
         {
-            DbgManager.LE("运行Lua文件出错:" + filename + "\n" + e.Message);
+            DbgManager.LE($"运行Lua文件出错:{filename}\n{e.Message}");
             throw;
         }
     }

@@ -3,7 +3,8 @@ namespace Framework;
 /// <summary>
 /// Sends a heartbeat every interval on a timer thread, measures the round trip to the next package and
 /// ends the connection when nothing has arrived for more than twice the interval. Times come from a
-/// monotonic clock, so a change of the wall clock neither fakes nor hides a time-out.
+/// monotonic clock, so a change of the wall clock neither fakes nor hides a time-out; the clock and the
+/// timer come from one time provider, which tests replace with a manual one.
 /// </summary>
 public sealed class HeartBeatService
 {
@@ -11,28 +12,25 @@ public sealed class HeartBeatService
     private long lastPingTime;
     private readonly int interval;
     private int timeout;
-    private Timer? timer;
+    private ITimer? timer;
     private long lastTime;
     private readonly Protocol protocol;
 
-    private readonly int minimumInterval;
-    private readonly Func<long> clock;
+    private readonly TimeProvider time;
     private readonly object timerGate = new();
 
     /// <summary>A service of <paramref name="interval"/> seconds for a protocol; not started.</summary>
     public HeartBeatService(int interval, Protocol protocol)
-        : this(interval, 1000, MonotonicMilliseconds, protocol)
+        : this(interval, TimeProvider.System, protocol)
     {
     }
 
-    // unitMSec is the length of one interval unit: a second in play, a few milliseconds in tests.
-    internal HeartBeatService(int interval, int unitMSec, Func<long> clock, Protocol protocol)
+    internal HeartBeatService(int interval, TimeProvider time, Protocol protocol)
     {
-        this.interval = (int)Math.Clamp((long)interval * unitMSec, int.MinValue, int.MaxValue);
-        minimumInterval = unitMSec;
-        this.clock = clock;
+        this.interval = (int)Math.Clamp((long)interval * 1000, int.MinValue, int.MaxValue);
+        this.time = time;
         this.protocol = protocol;
-        lastTime = clock();
+        lastTime = Now();
     }
 
     internal int Timeout => Volatile.Read(ref timeout);
@@ -45,13 +43,14 @@ public sealed class HeartBeatService
     /// <summary>Starts ticking every interval; an interval under one second starts nothing.</summary>
     public void start()
     {
-        if (interval < minimumInterval) return;
+        if (interval < 1000) return;
         Volatile.Write(ref timeout, 0);
-        Volatile.Write(ref lastTime, clock());
+        Volatile.Write(ref lastTime, Now());
         lock (timerGate)
         {
             timer?.Dispose();
-            timer = new Timer(_ => sendHeartBeat(), null, interval, interval);
+            var period = TimeSpan.FromMilliseconds(interval);
+            timer = time.CreateTimer(_ => sendHeartBeat(), null, period, period);
         }
     }
 
@@ -68,7 +67,7 @@ public sealed class HeartBeatService
     /// <summary>Takes the round trip of a pending heartbeat and, unless the client breaks it, restarts the time-out.</summary>
     public void resetTimeout()
     {
-        var now = clock();
+        var now = Now();
         if (ping)
         {
             ping = false;
@@ -85,12 +84,12 @@ public sealed class HeartBeatService
         // Runs on a timer thread: nothing may escape it.
         try
         {
-            var now = clock();
+            var now = Now();
             var elapsed = (int)Math.Min(now - Volatile.Read(ref lastTime), int.MaxValue);
             Volatile.Write(ref timeout, elapsed);
             if (elapsed > 2L * interval)
             {
-                protocol.getTavrinClient().LinkLost(DisconnectReason.eHeartBeatServiceTimeOut);
+                protocol.onDisconnect(DisconnectReason.eHeartBeatServiceTimeOut);
                 stop();
                 return;
             }
@@ -100,9 +99,15 @@ public sealed class HeartBeatService
         }
         catch (Exception e)
         {
-            DbgManager.LogError("Socket Error:" + e);
+            DbgManager.LogError($"Socket Error:{e}");
         }
     }
 
-    internal static long MonotonicMilliseconds() => Environment.TickCount64;
+    // Whole milliseconds of the provider's monotonic timestamp, split so that the product cannot overflow.
+    private long Now()
+    {
+        var ticks = time.GetTimestamp();
+        var frequency = time.TimestampFrequency;
+        return ticks / frequency * 1000 + ticks % frequency * 1000 / frequency;
+    }
 }

@@ -137,14 +137,14 @@ public sealed class Protocol
                     DbgManager.LogError($"Socket Error: data package of {body.Length} bytes is too short for its message type, dropped");
                     return;
                 }
-                if (message is not null) pc.AddProcessMessage(message);
+                if (message is not null) pc.AddProcessMessage(this, message);
                 break;
             case PackageType.PKG_HEARTBEAT:
                 if (state != ProtocolState.working) return;
                 heartBeatService?.resetTimeout();
                 break;
             case PackageType.PKG_KICK:
-                pc.LinkLost(DisconnectReason.eServerKick);
+                pc.LinkLost(this, DisconnectReason.eServerKick);
                 close();
                 break;
         }
@@ -158,7 +158,7 @@ public sealed class Protocol
             // The earlier service is stopped first: left ticking, unreset, it would end the link after
             // twice its interval.
             heartBeatService?.stop();
-            var service = new HeartBeatService(interval, pc.heartBeatUnitMSec, pc.clock, this);
+            var service = new HeartBeatService(interval, pc.timeProvider, this);
             heartBeatService = service;
             if (interval >= 1 && state != ProtocolState.closed) service.start();
         }
@@ -167,12 +167,14 @@ public sealed class Protocol
     /// <summary>Main-thread half of the handshake: hands the reply body to the handshake callback.</summary>
     public void processHandshakeData(byte[] data)
     {
+        // The reply of a link that ended before this frame must not reach a script that has reconnected since.
+        if (state == ProtocolState.closed) return;
         handshake.invokeCallback(data);
         MoveState(ProtocolState.handshaking, ProtocolState.working);
     }
 
     /// <summary>Reports a disconnect to the owning client.</summary>
-    public void onDisconnect(DisconnectReason disconnectReason) => pc.LinkLost(disconnectReason);
+    public void onDisconnect(DisconnectReason disconnectReason) => pc.LinkLost(this, disconnectReason);
 
     /// <summary>Closes the transporter, stops the heartbeat and makes the state closed for good.</summary>
     public void close()

@@ -6,30 +6,41 @@ namespace Framework;
 
 public sealed partial class TavrinClient
 {
-    /// <summary>Starts connecting on a new thread; <paramref name="callback"/> runs on the main thread once the TCP link is up.</summary>
+    /// <summary>
+    /// Starts connecting on a new thread; <paramref name="callback"/> runs on the main thread once the TCP
+    /// link is up. A client whose last link timed out, failed or was disconnected connects again on a new
+    /// link and registers itself again under its key.
+    /// </summary>
     public void initClientThread(H_Action? callback)
     {
-        // A disposed client cannot be disposed again, so a link it opened could never be closed:
-        // AddNewClient gives a fresh client for the address instead.
-        if (Disposing)
+        // A destroyed component compares equal to null: reconnecting it would put a dead object back
+        // into the registry.
+        if (this == null)
         {
-            DbgManager.LE("Client disposed, make a new one with AddNewClient: " + Key);
+            DbgManager.LE($"Client destroyed, make a new one with AddNewClient: {Key}");
             return;
         }
-        // A second connect would take over the socket and protocol fields and leave the first link
-        // running unowned, with its receive loop and heartbeat able to disconnect the client later.
-        while (true)
+        Link next;
+        lock (gate)
         {
+            // A second connect on a live link would take over the socket and protocol and leave the first
+            // link running unowned, with its receive loop and heartbeat able to end the new one later.
             var current = netWorkState;
-            if (current is NetWorkState.CONNECTING or NetWorkState.CONNECTED)
+            if (!link.disposed && current is NetWorkState.CONNECTING or NetWorkState.CONNECTED)
             {
-                DbgManager.LE("Client already " + current + ", not connecting again: " + Key);
+                DbgManager.LE($"Client already {current}, not connecting again: {Key}");
                 return;
             }
-            if (TrySetState(current, NetWorkState.CONNECTING)) break;
+            if (!clinetInstanceDic.TryAdd(Key, this) && !ReferenceEquals(clinetInstanceDic.GetValueOrDefault(Key), this))
+            {
+                DbgManager.LE($"Another client is registered for this address, not connecting: {Key}");
+                return;
+            }
+            link.Retire();
+            link = next = new Link();
+            SetState(NetWorkState.CONNECTING);
         }
-        timeoutEvent.Reset();
-        var thread = new Thread(() => ConnectSequence(callback))
+        var thread = new Thread(() => ConnectSequence(next, callback))
         {
             IsBackground = true,
             Name = "Net-Connect " + Key,
@@ -58,7 +69,7 @@ public sealed partial class TavrinClient
     /// <summary>Replaces the heartbeat with one of <paramref name="interval"/> seconds.</summary>
     public void StartHeartBeat(int interval) => CurrentProtocol?.StartHeartBeat(interval);
 
-    private void ConnectSequence(H_Action? callback)
+    private void ConnectSequence(Link attempt, H_Action? callback)
     {
         Socket? created = null;
         try
@@ -73,36 +84,42 @@ public sealed partial class TavrinClient
             created = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, SendTimeout = sendTimeoutMSec };
             lock (gate)
             {
-                if (Disposing)
+                if (attempt.disposed)
                 {
                     created.Close();
                     return;
                 }
-                socket = created;
+                attempt.socket = created;
             }
+            using var expiry = timeProvider.CreateTimer(_ => attempt.connectEnded.Set(), null,
+                TimeSpan.FromMilliseconds(timeoutMSec), Timeout.InfiniteTimeSpan);
             // The connect blocks on a thread of its own instead of running as an asynchronous
             // operation: a socket once used asynchronously stays non-blocking, and every later blocking
             // receive would then wait through the runtime's event thread, a hop on each round trip.
             var endPoint = new IPEndPoint(address, clientPort);
-            new Thread(() => CompleteConnect(created, endPoint, callback)) { IsBackground = true, Name = "Net-Connect completion" }.Start();
+            var connecting = created;
+            new Thread(() => CompleteConnect(attempt, connecting, endPoint, callback)) { IsBackground = true, Name = "Net-Connect completion" }.Start();
 
-            timeoutEvent.WaitOne(timeoutMSec);
-            bool timedOut;
-            lock (gate) timedOut = TrySetState(NetWorkState.CONNECTING, NetWorkState.TIMEOUT);
-            if (timedOut)
+            attempt.connectEnded.WaitOne();
+            bool timedOut, taken;
+            lock (gate)
             {
-                Dispose();
-                // A connect still pending now fails, and its completion finds the state moved on.
-                created.Close();
+                timedOut = TrySetState(attempt, NetWorkState.CONNECTING, NetWorkState.TIMEOUT);
+                taken = attempt.protocol is not null;
             }
+            if (timedOut) DisposeLink(attempt);
+            // A connect still pending (timed out, or its link disposed or replaced meanwhile) now fails,
+            // and its completion finds the state moved on.
+            if (!taken) created.Close();
         }
         catch
         {
-            TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
+            lock (gate) TrySetState(attempt, NetWorkState.CONNECTING, NetWorkState.ERROR);
+            created?.Close();
         }
     }
 
-    private void CompleteConnect(Socket connecting, EndPoint endPoint, H_Action? callback)
+    private void CompleteConnect(Link attempt, Socket connecting, EndPoint endPoint, H_Action? callback)
     {
         var error = SocketError.Success;
         try
@@ -118,41 +135,37 @@ public sealed partial class TavrinClient
             // Closed by the time-out while connecting.
             error = SocketError.OperationAborted;
         }
-        OnConnectCompleted(connecting, error, callback);
+        OnConnectCompleted(attempt, connecting, error, callback);
     }
 
-    private void OnConnectCompleted(Socket connecting, SocketError result, H_Action? callback)
+    private void OnConnectCompleted(Link attempt, Socket connecting, SocketError result, H_Action? callback)
     {
         try
         {
             if (result != SocketError.Success)
             {
-                TrySetState(NetWorkState.CONNECTING, NetWorkState.ERROR);
-                Dispose();
+                lock (gate) TrySetState(attempt, NetWorkState.CONNECTING, NetWorkState.ERROR);
+                DisposeLink(attempt);
                 // Disposal cannot shut down a socket that never connected and so leaves it open: a script
                 // that retries a server that is down would otherwise hold one descriptor per attempt
                 // until the finaliser runs.
                 connecting.Close();
                 return;
             }
-            // Only a client still connecting takes the link: after a time-out or disposal a late
-            // completion must not revive it.
+            // Only the current link, still connecting, takes the socket: after a time-out, a disposal or
+            // a reconnect a late completion must not revive it.
             bool taken;
             lock (gate)
             {
-                taken = !Disposing && socket == connecting && netWorkState == NetWorkState.CONNECTING;
+                taken = attempt == link && !attempt.disposed && attempt.socket == connecting && netWorkState == NetWorkState.CONNECTING;
                 if (taken)
                 {
-                    protocol = new Protocol(this, connecting);
-                    TrySetState(NetWorkState.CONNECTING, NetWorkState.CONNECTED);
+                    attempt.protocol = new Protocol(this, connecting);
+                    SetState(NetWorkState.CONNECTED);
+                    if (callback is not null) callBackCQ.Enqueue(() => RunIfCurrent(attempt, callback));
                 }
             }
-            if (!taken)
-            {
-                connecting.Close();
-                return;
-            }
-            if (callback is not null) callBackCQ.Enqueue(callback);
+            if (!taken) connecting.Close();
         }
         catch
         {
@@ -160,79 +173,92 @@ public sealed partial class TavrinClient
         }
         finally
         {
-            timeoutEvent.Set();
+            attempt.connectEnded.Set();
         }
     }
 
-    // The state is set at once; the handlers registered when the queued action runs are called with it.
-    private void NetWorkChanged(NetWorkState newState)
+    // A connect callback queued by a link that a reconnect has replaced since is dropped.
+    private void RunIfCurrent(Link attempt, H_Action callback)
+    {
+        if (attempt == link) callback();
+    }
+
+    // Under the gate. The state is set at once; the handlers registered when the queued action runs are
+    // called with it.
+    private void SetState(NetWorkState newState)
     {
         Volatile.Write(ref state, (int)newState);
-        QueueStateChanged(newState);
-    }
-
-    private bool TrySetState(NetWorkState from, NetWorkState to)
-    {
-        if (Interlocked.CompareExchange(ref state, (int)to, (int)from) != (int)from) return false;
-        QueueStateChanged(to);
-        return true;
-    }
-
-    private void QueueStateChanged(NetWorkState newState)
-    {
         if (NetWorkStateChangedEvent is null) return;
         callBackCQ.Enqueue(() => NetWorkStateChangedEvent?.Invoke(newState));
     }
 
-    /// <summary>Makes the state DISCONNECTED, queues the disconnect handlers with the reason, then disposes the client.</summary>
-    public void disconnect(DisconnectReason _reason)
+    // Under the gate: only the current link moves the state, so an ended link's late report changes nothing.
+    private bool TrySetState(Link attempt, NetWorkState from, NetWorkState to)
     {
-        NetWorkChanged(NetWorkState.DISCONNECTED);
-        // Disposed before the handlers are queued, so a handler never meets a half-disposed client
-        // when the disconnect came from another thread.
-        Dispose();
-        callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
+        if (attempt != link || netWorkState != from) return false;
+        SetState(to);
+        return true;
     }
 
-    // The link's own reports (stream end, socket error, kick, heartbeat time-out) can race each other
-    // on the receive and timer threads; only the first one disconnects, and none after disposal.
-    internal void LinkLost(DisconnectReason reason)
+    /// <summary>Makes the state DISCONNECTED, disposes the link, then queues the disconnect handlers with the reason.</summary>
+    public void disconnect(DisconnectReason _reason)
     {
-        if (Disposing || Interlocked.Exchange(ref linkLost, 1) != 0) return;
-        disconnect(reason);
+        lock (gate)
+        {
+            SetState(NetWorkState.DISCONNECTED);
+            // Disposed before the handlers are queued, so a handler never meets a half-disposed client
+            // when the disconnect came from another thread.
+            DisposeLink(link);
+            callBackCQ.Enqueue(() => OnDisconnectEvent?.Invoke(_reason));
+        }
+    }
+
+    // A link's own reports (stream end, socket error, kick, heartbeat time-out) can race each other on
+    // the receive and timer threads; only the first one of the current link disconnects, and none
+    // after its disposal.
+    internal void LinkLost(Protocol from, DisconnectReason reason)
+    {
+        lock (gate)
+        {
+            var current = link;
+            if (current.disposed || current.protocol != from) return;
+            disconnect(reason);
+        }
     }
 
     /// <summary>
-    /// Closes the protocol, drops every callback and handler, shuts down and closes the socket and leaves
-    /// the registry; the first call does the work, from any thread.
+    /// Disposes the current link: closes the protocol, drops every callback and handler, shuts down and
+    /// closes the socket and leaves the registry; the first call does the work, from any thread.
     /// </summary>
-    public void Dispose()
+    public void Dispose() => DisposeLink(link);
+
+    private void DisposeLink(Link ending)
     {
-        if (Interlocked.Exchange(ref disposing, 1) != 0) return;
-        Protocol? p;
-        Socket? s;
+        Exception? failure = null;
         lock (gate)
         {
-            p = protocol;
-            s = socket;
-        }
-        try
-        {
-            p?.close();
-            eventManager.Dispose();
-            if (s is not null)
+            // Only the current link is disposed here: a replaced one was disposed or retired before its
+            // replacement, so the tables and the registry entry belong to the new link.
+            if (ending.disposed || ending != link) return;
+            try
             {
-                s.Shutdown(SocketShutdown.Both);
-                s.Close();
-                lock (gate) socket = null;
+                ending.protocol?.close();
+                eventManager.Dispose();
+                if (ending.socket is { } s)
+                {
+                    s.Shutdown(SocketShutdown.Both);
+                    s.Close();
+                    ending.socket = null;
+                }
+                // Only this client's own entry: a replacement registered under the key stays.
+                clinetInstanceDic.TryRemove(new KeyValuePair<string, TavrinClient>(Key, this));
             }
-            // Only this client's own entry: a replacement registered under the key stays.
-            clinetInstanceDic.TryRemove(new KeyValuePair<string, TavrinClient>(Key, this));
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            ending.disposed = true;
         }
-        catch (Exception e)
-        {
-            Engine.Debug.LogError(e.Message);
-        }
-        Volatile.Write(ref disposedMark, 1);
+        if (failure is not null) Engine.Debug.LogError(failure.Message);
     }
 }

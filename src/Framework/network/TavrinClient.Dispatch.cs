@@ -6,6 +6,13 @@ public sealed partial class TavrinClient
 
     protected override void OnDestroy() => Dispose();
 
+    // Whether messages of this protocol still count: those of a disposed or replaced link are dropped.
+    private bool IsLive(Protocol from)
+    {
+        var current = link;
+        return !current.disposed && current.protocol == from;
+    }
+
     /// <summary>
     /// The per-frame pass: queued actions (state changes, connect and disconnect callbacks), then byte
     /// callbacks (the handshake reply), then server messages. A failing callback ends the pass; what is
@@ -17,8 +24,10 @@ public sealed partial class TavrinClient
         {
             while (callBackCQ.TryDequeue(out var action)) action();
             while (bytesCallBackCQ.TryDequeue(out var pair)) pair.t2(pair.t1);
-            while (processMessageCQ.TryDequeue(out var message))
+            while (processMessageCQ.TryDequeue(out var entry))
             {
+                var message = entry.Message;
+                if (entry.From is not null && !IsLive(entry.From)) continue;
                 switch (message.type)
                 {
                     case MessageType.MSG_PUSH:
@@ -32,7 +41,7 @@ public sealed partial class TavrinClient
         }
         catch (Exception e)
         {
-            Engine.Debug.LogException(e);
+            DbgManager.LogError($"网络回调出错:{e}");
         }
     }
 }

@@ -23,10 +23,10 @@ public sealed partial class TavrinClient
         DontDestroyOnLoad(root);
         var go = GameTools.FindOrNewGameObject(objectName)!;
         var client = go.GetOrAdd<TavrinClient>();
-        if (client.Disposing)
+        if (client.disposed)
         {
-            // The component of an earlier, disconnected link stays on its object; reconnecting must
-            // not hand it out again, since a disposed client cannot be disposed a second time.
+            // The component of an earlier, disconnected client stays on its object, with the handlers
+            // its script attached: a new client for the address is a fresh component.
             DestroyImmediate(client);
             client = go.AddComponent<TavrinClient>();
         }
@@ -41,7 +41,7 @@ public sealed partial class TavrinClient
     {
         var key = MakeKey(_host, _port);
         if (clinetInstanceDic.TryGetValue(key, out var client)) return client;
-        DbgManager.LE("无法获取指定地址的Client:" + key);
+        DbgManager.LE($"无法获取指定地址的Client:{key}");
         return null;
     }
 

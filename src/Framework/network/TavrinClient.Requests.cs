@@ -69,7 +69,10 @@ public sealed partial class TavrinClient
         bytesCallBackCQ.Enqueue(new ParamStruct<byte[], H_Action<byte[]>>(data, callBack));
 
     /// <summary>Queues a decoded server message for dispatch on the main thread.</summary>
-    public void AddProcessMessage(Message msg) => processMessageCQ.Enqueue(msg);
+    public void AddProcessMessage(Message msg) => processMessageCQ.Enqueue((msg, null));
+
+    // A message received by a link's protocol, dispatched only while that link is the live one.
+    internal void AddProcessMessage(Protocol from, Message msg) => processMessageCQ.Enqueue((msg, from));
 
     /// <summary>Accepts a battle-log line and keeps nothing.</summary>
     public void AddBattleLog(string messageType, string head, string body, string unit1, string? unit2 = null)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net.Sockets;
 using Engine;
 
 namespace Framework;
@@ -34,15 +33,11 @@ public sealed partial class TavrinClient : MonoBehaviour
     /// <summary>Response callbacks by request identifier and push handlers by route.</summary>
     public EventManager eventManager = new();
 
-    private Socket? socket;
-    private Protocol? protocol;
-    private int disposedMark;
-    private int disposing;
-    private int linkLost;
+    // The link of the last connect; a fresh, unconnected one before the first. Replaced only under the gate.
+    private volatile Link link = new();
     private int reqId = 1;
-    private readonly ManualResetEvent timeoutEvent = new(false);
 
-    // Connect time-out in milliseconds; tests shorten it.
+    /// <summary>Connect time-out in milliseconds.</summary>
     internal int timeoutMSec = 8000;
 
     /// <summary>How long one send may block on a peer that stopped reading before the link counts as broken.</summary>
@@ -56,16 +51,19 @@ public sealed partial class TavrinClient : MonoBehaviour
 
     private readonly ConcurrentQueue<H_Action> callBackCQ = new();
     private readonly ConcurrentQueue<ParamStruct<byte[], H_Action<byte[]>>> bytesCallBackCQ = new();
-    private readonly ConcurrentQueue<Message> processMessageCQ = new();
+    // Each message with the protocol that received it (none when queued from outside), so that what an
+    // ended link left queued is not dispatched to the handlers of the next one.
+    private readonly ConcurrentQueue<(Message Message, Protocol? From)> processMessageCQ = new();
 
     /// <summary>Largest package body accepted from the server; a longer one ends the connection.</summary>
     public int maxPackageLength = Transporter.DefaultMaxPackageLength;
 
-    // Length of one heartbeat interval unit and the clock of the heartbeat; tests shrink and fake them.
-    internal int heartBeatUnitMSec = 1000;
-    internal Func<long> clock = HeartBeatService.MonotonicMilliseconds;
+    // The clock of the connect time-out and of the heartbeat (its readings and its timer); tests put a
+    // manual one here.
+    internal TimeProvider timeProvider = TimeProvider.System;
 
-    // Orders the connect completion, the time-out and disposal around socket and protocol.
+    // Orders connects, their completions and time-outs, link reports, state changes and disposal: each
+    // of them checks under it that its link is still the current one.
     private readonly object gate = new();
 
     /// <summary>Current state.</summary>
@@ -77,23 +75,32 @@ public sealed partial class TavrinClient : MonoBehaviour
     /// <summary>Server port.</summary>
     public int port => clientPort;
 
-    /// <summary>True once the client has been disposed; never cleared.</summary>
-    public bool disposed => Volatile.Read(ref disposedMark) != 0;
-
-    // Set by the first disposal as it begins, so disposal runs once whichever thread comes first.
-    private bool Disposing => Volatile.Read(ref disposing) != 0;
+    /// <summary>True once the link of the last connect has been disposed; a reconnect gives a new link.</summary>
+    public bool disposed => link.disposed;
 
     internal string Key => MakeKey(clientHost, clientPort);
 
     internal Protocol? CurrentProtocol
     {
-        get { lock (gate) return protocol; }
+        get { lock (gate) return link.protocol; }
     }
 
     // True once the socket of the last connect attempt has been closed (or there never was one).
     internal bool SocketClosed
     {
-        get { lock (gate) return socket is null || socket.SafeHandle.IsClosed; }
+        get
+        {
+            lock (gate) return link.socket is not { } s || s.SafeHandle.IsClosed;
+        }
+    }
+
+    // The local end of the current link's socket, by which tests find the server's session of it.
+    internal System.Net.EndPoint? LocalEndPoint
+    {
+        get
+        {
+            lock (gate) return link.socket?.LocalEndPoint;
+        }
     }
 
     internal int NextRequestId

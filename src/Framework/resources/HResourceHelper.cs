@@ -52,7 +52,7 @@ public static class HResourceHelper
         var slash = rest.IndexOf('/');
         if (slash <= 0)
         {
-            DbgManager.LogError("精灵路径没有图集:" + path);
+            DbgManager.LogError($"精灵路径没有图集:{path}");
             return null;
         }
         var atlasName = rest[..slash];

@@ -16,16 +16,16 @@ public partial class HResourceManager
             var main = LocalizationTools.GetTranslation("Pre/Pre_UI_Start_InitResource") ?? "";
             UIHelper.UpdatePropress(main, LocalizationTools.GetTranslation("Pre/Pre_UI_Start_InitResourceStart") ?? "", 0, false, 0);
             assetbundle?.Unload(true);
-            var path = ResourceConst.DataPath + ResourceConst.AssetDir;
-            assetbundle = AssetBundle.LoadFromFile(path);
+            var path = ResourceAddress.FilePathOf(ResourceConst.AssetDir);
+            assetbundle = bundleSource.Load(path);
             if (assetbundle == null)
             {
-                DbgManager.LogError("无法获取assetBundle:" + path);
+                DbgManager.LogError($"无法获取assetBundle:{path}");
             }
             else
             {
-                manifest = assetbundle.LoadAsset<AssetBundleManifest>("AssetBundleManifest");
-                if (manifest == null) DbgManager.LogError("无法获取AssetBundleManifest:" + path);
+                manifest = assetbundle.LoadAsset<AssetBundleManifest>(BundleFormat.ManifestAsset);
+                if (manifest == null) DbgManager.LogError($"无法获取AssetBundleManifest:{path}");
                 UIHelper.UpdatePropress(main, LocalizationTools.GetTranslation("Pre/Pre_UI_Start_ReadBundleManifestFinish") ?? "", 100, false, 0);
             }
         }
@@ -45,7 +45,7 @@ public partial class HResourceManager
             }
             catch (Exception e)
             {
-                DbgManager.LogError("公共资源配置安装失败:" + e);
+                DbgManager.LogError($"公共资源配置安装失败:{e}");
             }
             Volatile.Write(ref done, 1);
         }) { IsBackground = true, Name = "CommonResourceSetting" }.Start();
@@ -57,8 +57,8 @@ public partial class HResourceManager
     public static void Uninstall(string assetBundleName, bool unloadAllLoadedObjects)
     {
         var manager = Instance;
-        var name = WithExtension(assetBundleName.ToLowerInvariant());
-        if (manager.bundles.Remove(name, out var bundle)) bundle?.Unload(unloadAllLoadedObjects);
+        var name = ResourceAddress.OfBundle(assetBundleName.ToLowerInvariant()).BundleFile;
+        if (manager.bundles.Release(name, out var bundle)) bundle?.Unload(unloadAllLoadedObjects);
         if (assetDependencies.Remove(name, out var dependencies))
             foreach (var dependency in dependencies)
                 RemoveDependencie(dependency, unloadAllLoadedObjects);

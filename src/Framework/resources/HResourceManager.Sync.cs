@@ -1,10 +1,16 @@
-using System.Runtime.InteropServices;
 using Engine;
 
 namespace Framework;
 
 public partial class HResourceManager
 {
+    // How deep the synchronous bundle loads under way are nested, and the dependency counts they have
+    // added: written to ReferenceCountDic once the outermost load ends, so a long chain, whose every
+    // bundle counts every bundle below it, costs one map update per bundle rather than per count.
+    // Nothing reads the counts while a synchronous load runs.
+    private int syncLoadDepth;
+    private readonly List<BundleSlot> pendingCounts = new();
+
     /// <summary>A scene-object template by path, cached under the caller's path.</summary>
     public static EngineObject? GetResoucresSync(string _path, bool isPrefab = true, bool cache = true)
     {
@@ -14,22 +20,14 @@ public partial class HResourceManager
             var cached = manager.GetRserouceCache<GameObject>(_path);
             if (cached != null) return cached;
 
-            EngineObject? result;
-            if (ResourceConst.ResourceBundleMode)
-            {
-                var (bundle, asset) = BundleAndAsset(_path, isPrefab);
-                result = manager.LoadAssetSync<GameObject>(bundle, asset, cache);
-            }
-            else
-            {
-                result = Resources.Load<GameObject>(_path);
-            }
-            if (cache) manager.AddResoucrceCache(_path, result);
+            var address = ResourceAddress.ForTemplate(_path, isPrefab);
+            var result = address.InBundle ? manager.LoadAssetSync<GameObject>(address) : Resources.Load<GameObject>(address.BuiltInPath);
+            if (cache) manager.AddResoucrceCache(address.StoreKey, result);
             return result;
         }
         catch (Exception e)
         {
-            DbgManager.LogError("加载资源错误:" + e + "\nPath:" + _path);
+            DbgManager.LogError($"加载资源错误:{e}\nPath:{_path}");
             return null;
         }
     }
@@ -43,153 +41,128 @@ public partial class HResourceManager
             var cached = manager.GetRserouceCache<T>(_path);
             if (cached != null) return cached;
 
+            var address = ResourceAddress.ForTyped(_path, isPrefab);
             T? result;
-            string key;
-            if (ResourceConst.ResourceBundleMode && Application.isPlaying)
+            if (address.InBundle)
             {
-                var (bundle, asset) = BundleAndAsset(_path, isPrefab);
-                result = manager.LoadAssetSync<T>(bundle, asset, cache);
-                key = _path;
+                result = manager.LoadAssetSync<T>(address);
             }
             else
             {
-                key = _path.Replace("resources/", "").Replace("Resources/", "");
-                result = Resources.Load<T>(key);
-                if (result == null) DbgManager.LogError("Reasources Load Faild:" + key);
+                result = Resources.Load<T>(address.BuiltInPath);
+                if (result == null) DbgManager.LogError($"Reasources Load Faild:{address.BuiltInPath}");
             }
-            if (cache) manager.AddResoucrceCache(key, result);
+            if (cache) manager.AddResoucrceCache(address.StoreKey, result);
             return result;
         }
         catch (Exception e)
         {
-            DbgManager.LogError("加载资源错误:" + e + "\nPath:" + _path);
+            DbgManager.LogError($"加载资源错误:{e}\nPath:{_path}");
             return null;
         }
     }
 
-    private T? LoadAssetSync<T>(string abname, string assetname, bool cache) where T : EngineObject
+    // Bundles loaded here are always kept, whatever the caller's caching asks.
+    private T? LoadAssetSync<T>(in ResourceAddress address) where T : EngineObject
     {
-        var name = abname.ToLowerInvariant();
         try
         {
-            var bundle = LoadAssetBundleSync(name, true);
+            var bundle = LoadBundleSync(address, true);
             if (bundle == null)
             {
-                DbgManager.LogError("找不到AssetBundle::>" + name);
+                DbgManager.LogError($"找不到AssetBundle::>{address.BundleName}");
                 return null;
             }
-            var asset = bundle.LoadAsset<T>(assetname);
+            var asset = bundle.LoadAsset<T>(address.AssetName);
             if (asset == null)
-                DbgManager.LogError("AssetBundle:" + name + " Not has:Type " + typeof(T).FullName + " Asset:" + assetname);
+                DbgManager.LogError($"AssetBundle:{address.BundleName} Not has:Type {typeof(T).FullName} Asset:{address.AssetName}");
             return asset;
         }
         catch (Exception e)
         {
-            DbgManager.LogError("加载资源错误:" + e + "\nPath:" + name + "/" + assetname);
+            DbgManager.LogError($"加载资源错误:{e}\nPath:{address.BundleName}/{address.AssetName}");
             return null;
         }
     }
 
     /// <summary>A bundle file by name, after its dependencies; a failed load stays recorded as missing.</summary>
-    public static AssetBundle? LoadAssetBundleSync(string abname, bool cache = true)
+    public static AssetBundle? LoadAssetBundleSync(string abname, bool cache = true) =>
+        Instance.LoadBundleSync(ResourceAddress.OfBundle(abname), cache);
+
+    // A name that leaves the data folder is never held or loading, so it is refused before anything is looked up.
+    private AssetBundle? LoadBundleSync(in ResourceAddress address, bool cache)
     {
-        var manager = Instance;
-        var name = WithExtension(abname);
-        if (manager.bundles.TryGetValue(name, out var loaded)) return loaded;
-        // A dependency chain that leads back to a bundle being loaded stops here.
-        if (loadingBundlesHash.Contains(name)) return null;
-        if (!IsSafeBundleName(name))
+        if (!address.IsSafe)
         {
-            DbgManager.LogError("资源包路径不合法:" + name);
+            LogUnsafe(address.BundleFile);
             return null;
         }
+        var file = bundles.Slot(address.BundleFile);
+        if (file.Held) return file.Bundle;
+        // A dependency chain that leads back to a bundle being loaded stops here.
+        if (file.LoadingSync) return null;
+        return ReadBundleSync(file, address.FilePath, cache);
+    }
 
-        loadingBundlesHash.Add(name);
+    // A real load of a file that is neither held nor being loaded: its dependencies, then the file.
+    private AssetBundle? ReadBundleSync(BundleSlot file, string path, bool cache)
+    {
+        file.LoadingSync = true;
+        syncLoadDepth++;
         try
         {
-            manager.LoadDependenciesSync(name);
-            var bundle = AssetBundle.LoadFromFile(ResourceConst.DataPath + name);
-            if (cache) manager.bundles[name] = bundle;
+            LoadDependenciesSync(file);
+            var bundle = bundleSource.Load(path);
+            if (cache) bundles.Hold(file, bundle);
             return bundle;
         }
         finally
         {
-            loadingBundlesHash.Remove(name);
+            file.LoadingSync = false;
+            if (--syncLoadDepth == 0) WritePendingCounts();
         }
     }
 
-    private void LoadDependenciesSync(string name)
+    private void LoadDependenciesSync(BundleSlot file)
     {
         if (!HasManifest()) return;
         // A bundle loaded before without caching already holds its counts: loading it again must not
         // count a second time under the one record that releases them.
-        if (assetDependencies.TryGetValue(name, out var recorded))
+        if (assetDependencies.TryGetValue(file.Name, out var recorded))
         {
             foreach (var dependency in recorded)
-                LoadAssetBundleSync(dependency, true);
+                LoadBundleSync(ResourceAddress.OfBundle(dependency), true);
             return;
         }
-        var all = AllDependencies(name);
-        if (all.Length == 0) return;
-        var dependencies = (string[])all.Clone();
+        var dependencies = DependenciesOf(file);
+        if (dependencies.Length == 0) return;
 
-        for (var i = 0; i < dependencies.Length; i++)
-        {
-            dependencies[i] = RemapVariantName(dependencies[i]);
-            CollectionsMarshal.GetValueRefOrAddDefault(ReferenceCountDic, dependencies[i], out _)++;
-        }
         foreach (var dependency in dependencies)
-            LoadAssetBundleSync(dependency, true);
-        assetDependencies[name] = dependencies;
+            if (dependency.PendingCount++ == 0) pendingCounts.Add(dependency);
+        foreach (var dependency in dependencies)
+            LoadDependencySync(dependency.File);
+        assetDependencies[file.Name] = (string[])file.DependencyNames!.Clone();
     }
 
-    // The manifest never changes once read, and walking a long dependency chain for every load made the
-    // walk the largest cost of loading a bundle: each bundle's walk is kept for the manifest it came from.
-    private string[] AllDependencies(string name)
+    // What LoadAssetBundleSync(dependency, true) does, from the dependency's slot.
+    private void LoadDependencySync(BundleSlot file)
     {
-        if (!ReferenceEquals(dependencyWalksOf, manifest))
+        if (file.Held || file.LoadingSync) return;
+        if (!file.IsSafe)
         {
-            dependencyWalks.Clear();
-            dependencyWalksOf = manifest;
+            LogUnsafe(file.Name);
+            return;
         }
-        if (!dependencyWalks.TryGetValue(name, out var all))
-        {
-            all = manifest!.GetAllDependencies(name);
-            dependencyWalks[name] = all;
-        }
-        return all;
+        ReadBundleSync(file, ResourceAddress.FilePathOf(file.Name), true);
     }
 
-    private bool HasManifest()
+    private void WritePendingCounts()
     {
-        if (manifest != null) return true;
-        if (!inited) DbgManager.LogError("未能获取manifest,RecourceManager未初始化");
-        else if (ResourceConst.ResourceBundleMode) DbgManager.LogError("未能获取manifest");
-        else DbgManager.LogError("未能获取manifest,ResourceConst.RescourceBundleMode未开启");
-        return false;
-    }
-
-    /// <summary>The variant of a bundle that stands earliest in <see cref="m_Variants"/>, or the name unchanged.</summary>
-    private string RemapVariantName(string assetBundleName)
-    {
-        if (m_Variants.Length == 0) return assetBundleName;
-        var withVariant = manifest!.GetAllAssetBundlesWithVariant();
-        if (Array.IndexOf(withVariant, assetBundleName) < 0) return assetBundleName;
-
-        var baseName = assetBundleName.Split('.')[0];
-        var best = -1;
-        var bestRank = int.MaxValue;
-        for (var i = 0; i < withVariant.Length; i++)
+        foreach (var slot in pendingCounts)
         {
-            var parts = withVariant[i].Split('.', 2);
-            if (parts[0] != baseName || parts.Length < 2) continue;
-            var rank = Array.IndexOf(m_Variants, parts[1]);
-            if (rank >= 0 && rank < bestRank)
-            {
-                bestRank = rank;
-                best = i;
-            }
+            System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(ReferenceCountDic, slot.Name, out _) += slot.PendingCount;
+            slot.PendingCount = 0;
         }
-        return best >= 0 ? withVariant[best] : assetBundleName;
+        pendingCounts.Clear();
     }
 }

@@ -6,7 +6,8 @@ namespace Framework;
 /// Loads every resource by a path such as "Setting/ConfigSetting": from an asset bundle in the data
 /// folder (after its dependencies, as the manifest lists them) when bundle mode is on, else from the
 /// built-in resources. Keeps bundles by file name and assets by path, counts dependency use, and logs
-/// every failure instead of throwing.
+/// every failure instead of throwing. Each entry works out the request's <see cref="ResourceAddress"/>
+/// once; bundle files are read through an <see cref="IBundleSource"/>.
 /// </summary>
 public partial class HResourceManager
 {
@@ -20,8 +21,6 @@ public partial class HResourceManager
 
     /// <summary>Set by <see cref="Initialize"/> once the manifest step is over.</summary>
     public static bool inited;
-
-    private static HashSet<string> loadingBundlesHash = new();
 
     /// <summary>The dependency file names counted for each bundle loaded synchronously.</summary>
     public static Dictionary<string, string[]> assetDependencies = new();
@@ -38,12 +37,12 @@ public partial class HResourceManager
     /// <summary>The manifest bundle itself, kept loaded.</summary>
     internal AssetBundle? assetbundle;
 
-    // Loaded bundles by file name; a failed load stays as a null entry until the name is uninstalled.
-    private readonly Dictionary<string, AssetBundle?> bundles = new();
+    /// <summary>Where bundle files are read from.</summary>
+    internal IBundleSource bundleSource = EngineBundleSource.Instance;
 
-    // Each bundle's dependencies as the manifest lists them, and the manifest they were read from.
-    private readonly Dictionary<string, string[]> dependencyWalks = new();
-    private AssetBundleManifest? dependencyWalksOf;
+    // Loaded bundles by file name (a failed load stays as an entry without a bundle until the name is
+    // uninstalled), with each name's load state and dependency walk.
+    private readonly BundleTable bundles = new();
 
     /// <summary>The loaded bundles by file name, for tests and tools that look without loading.</summary>
     internal IReadOnlyDictionary<string, AssetBundle?> LoadedBundles => bundles;
@@ -70,32 +69,7 @@ public partial class HResourceManager
         }
     }
 
-    /// <summary>The bundle name and asset name of a path in bundle mode.</summary>
-    internal static (string Bundle, string Asset) BundleAndAsset(string path, bool isPrefab)
-    {
-        var slash = path.LastIndexOf('/');
-        var asset = slash < 0 ? path : path[(slash + 1)..];
-        var bundle = path.StartsWith("resources/", StringComparison.Ordinal) ? path : "resources/" + path;
-        if (!isPrefab)
-        {
-            var cut = bundle.LastIndexOf('/');
-            bundle = bundle[..cut];
-        }
-        return (bundle.ToLowerInvariant(), asset);
-    }
-
-    private static string WithExtension(string name) =>
-        name.EndsWith(ResourceConst.ExtName, StringComparison.Ordinal) ? name : name + ResourceConst.ExtName;
-
-    // Paths that reach the file system must stay inside the data folder: a script or table that names
-    // "../" or a rooted path gets nothing.
-    private static bool IsSafeBundleName(string name)
-    {
-        if (name.Length == 0 || Path.IsPathRooted(name) || name.Contains('\\')) return false;
-        foreach (var segment in name.Split('/'))
-            if (segment is "" or "." or "..") return false;
-        return true;
-    }
+    private static void LogUnsafe(string bundleFile) => DbgManager.LogError($"资源包路径不合法:{bundleFile}");
 
     private T? GetRserouceCache<T>(string _path) where T : EngineObject
     {
@@ -108,6 +82,58 @@ public partial class HResourceManager
         if (obj != null) rescourceCache.TryAdd(_path, obj);
     }
 
+    private bool HasManifest()
+    {
+        if (manifest != null) return true;
+        if (!inited) DbgManager.LogError("未能获取manifest,RecourceManager未初始化");
+        else if (ResourceConst.ResourceBundleMode) DbgManager.LogError("未能获取manifest");
+        else DbgManager.LogError("未能获取manifest,ResourceConst.RescourceBundleMode未开启");
+        return false;
+    }
+
+    // Every dependency of the file, direct and indirect in the manifest's order, each remapped to its
+    // variant. The manifest never changes once read, so each file is walked once for the manifest it came
+    // from; a long chain would otherwise be walked again for every bundle loaded on it.
+    private BundleSlot[] DependenciesOf(BundleSlot file)
+    {
+        bundles.KeepWalksOf(manifest!, m_Variants);
+        if (file.Dependencies is { } known) return known;
+        var names = manifest!.GetAllDependencies(file.Name);
+        var slots = new BundleSlot[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = RemapVariantName(names[i]);
+            slots[i] = bundles.Slot(names[i]);
+        }
+        file.DependencyNames = names;
+        file.Dependencies = slots;
+        return slots;
+    }
+
+    /// <summary>The variant of a bundle that stands earliest in <see cref="m_Variants"/>, or the name unchanged.</summary>
+    private string RemapVariantName(string assetBundleName)
+    {
+        if (m_Variants.Length == 0) return assetBundleName;
+        var withVariant = manifest!.GetAllAssetBundlesWithVariant();
+        if (Array.IndexOf(withVariant, assetBundleName) < 0) return assetBundleName;
+
+        var baseName = assetBundleName.Split('.')[0];
+        var best = -1;
+        var bestRank = int.MaxValue;
+        for (var i = 0; i < withVariant.Length; i++)
+        {
+            var parts = withVariant[i].Split('.', 2);
+            if (parts[0] != baseName || parts.Length < 2) continue;
+            var rank = Array.IndexOf(m_Variants, parts[1]);
+            if (rank >= 0 && rank < bestRank)
+            {
+                bestRank = rank;
+                best = i;
+            }
+        }
+        return best >= 0 ? withVariant[best] : assetBundleName;
+    }
+
     /// <summary>Forgets every cached asset; nothing is unloaded.</summary>
     public void ClearCache() => rescourceCache = new Dictionary<string, EngineObject>();
 
@@ -118,12 +144,11 @@ public partial class HResourceManager
     internal static void ResetForTests()
     {
         if (m_Instance != null)
-            foreach (var bundle in m_Instance.bundles.Values)
-                bundle?.Unload(true);
+            foreach (var bundle in m_Instance.bundles.HeldBundles().ToArray())
+                bundle.Unload(true);
         m_Instance?.assetbundle?.Unload(true);
         m_Instance = null;
         inited = false;
-        loadingBundlesHash = new HashSet<string>();
         assetDependencies = new Dictionary<string, string[]>();
         ReferenceCountDic = new Dictionary<string, int>();
     }

@@ -63,7 +63,7 @@ public class HSceneManager
         var row = GetScenesData(id);
         if (row == null)
         {
-            DbgManager.LE("无法获取该ID的SceneData:" + id);
+            DbgManager.LE($"无法获取该ID的SceneData:{id}");
             sceneNameCache[id] = "";
             return "";
         }
@@ -89,7 +89,7 @@ public class HSceneManager
         var row = GetScenesData(_scenesID);
         if (row == null)
         {
-            DbgManager.LE("无法获取该ID的SceneData:" + _scenesID);
+            DbgManager.LE($"无法获取该ID的SceneData:{_scenesID}");
             return;
         }
         m_CurrentData = row;
@@ -116,7 +116,7 @@ public class HSceneManager
         var row = GetScenesData(_scenesID);
         if (row == null)
         {
-            DbgManager.LE("无法获取该ID的SceneData:" + _scenesID);
+            DbgManager.LE($"无法获取该ID的SceneData:{_scenesID}");
             yield break;
         }
 
@@ -152,11 +152,11 @@ public class HSceneManager
         var row = GetScenesData(_scenesID);
         if (row == null)
         {
-            Debug.LogError("获取不到指定ID的Scene数据:" + _scenesID);
+            Debug.LogError($"获取不到指定ID的Scene数据:{_scenesID}");
             yield break;
         }
         if (!row.AssetBundleMode || !ResourceConst.ResourceBundleMode) yield break;
-        yield return GameTools.StartSliceCoroutine(HResourceManager.Instance.LoadAssetBundleAsync("resources/scene/" + row.AssetBundlePath));
+        yield return GameTools.StartSliceCoroutine(HResourceManager.Instance.LoadAssetBundleAsync(BundleFormat.ScenesPrefix + row.AssetBundlePath));
     }
 
     /// <summary>Lets the held load of the scene activate, or loads it with activation: <see cref="ChangeSceneAsync"/> with activation.</summary>

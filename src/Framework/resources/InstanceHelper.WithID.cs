@@ -38,7 +38,7 @@ public partial class InstanceHelper
         yield return LoadTemplate(_path, loaded => template = loaded);
         if (template == null)
         {
-            DbgManager.LE(_path + "::Null");
+            DbgManager.LE($"{_path}::Null");
             yield break;
         }
         var copy = Copy(template, parent);
@@ -59,7 +59,7 @@ public partial class InstanceHelper
         yield return LoadTemplate(path, loaded => template = loaded);
         if (template == null)
         {
-            DbgManager.LE(path + "::Null");
+            DbgManager.LE($"{path}::Null");
             yield break;
         }
         // The parent is looked up once the template is there: it may have come or gone meanwhile.

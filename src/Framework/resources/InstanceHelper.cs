@@ -39,7 +39,7 @@ public partial class InstanceHelper : MonoBehaviour
         var template = HResourceManager.GetResoucresSync<GameObject>(_path, true, true);
         if (template == null)
         {
-            DbgManager.LE(_path + "::Null");
+            DbgManager.LE($"{_path}::Null");
             return null;
         }
         return Copy(template, null);

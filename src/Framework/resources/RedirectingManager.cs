@@ -65,7 +65,7 @@ public class RedirectingManager
 
         while (loadingAB)
         {
-            DbgManager.L("加载场景中!!!>>>" + _sceneName);
+            DbgManager.L($"加载场景中!!!>>>{_sceneName}");
             yield return null;
         }
         // Another request for the scene may have started its load while this one waited.
@@ -79,7 +79,7 @@ public class RedirectingManager
         operation.allowSceneActivation = _isActivation;
         if (!_isActivation)
         {
-            DbgManager.LE("加入预加载列表:" + _sceneName);
+            DbgManager.LE($"加入预加载列表:{_sceneName}");
             asyncDic[_sceneName] = operation;
             heldModes[operation] = loadSceneMode;
         }
@@ -100,23 +100,23 @@ public class RedirectingManager
     {
         if (!asyncDic.TryGetValue(name, out var held)) return false;
         if (activate) Release(name, held);
-        DbgManager.LE("重复加载场景:" + name);
+        DbgManager.LE($"重复加载场景:{name}");
         return true;
     }
 
     /// <summary>Lets the held load of the scene activate, registering the callback; a scene not held only gets the callback.</summary>
     public void Activation(string _sceneName, RedirectingCallback? _callback)
     {
-        Debug.LogError("激活场景:" + _sceneName);
+        Debug.LogError($"激活场景:{_sceneName}");
         if (asyncDic.TryGetValue(_sceneName, out var held))
         {
             if (_callback != null) AddCallBack(_sceneName, _callback);
-            else DbgManager.L("回调是空的:" + _sceneName);
+            else DbgManager.L($"回调是空的:{_sceneName}");
             Release(_sceneName, held);
             return;
         }
         if (_callback != null) AddCallBack(_sceneName, _callback);
-        Debug.LogError("此时仍未预加载为名为:" + _sceneName + "的场景");
+        Debug.LogError($"此时仍未预加载为名为:{_sceneName}的场景");
     }
 
     /// <summary>
@@ -126,11 +126,11 @@ public class RedirectingManager
     /// </summary>
     public void UnloadScene(string _sceneName)
     {
-        Debug.Log("UnloadScne:" + _sceneName);
+        Debug.Log($"UnloadScne:{_sceneName}");
         if (!asyncDic.TryGetValue(_sceneName, out var held) || held.isDone) return;
         if (heldModes.GetValueOrDefault(held) != LoadSceneMode.Additive)
         {
-            Debug.LogError("UnloadScne: " + _sceneName + " is held as a single-scene load; unloading it would replace every scene, so it stays held");
+            DbgManager.LE($"UnloadScne: {_sceneName} is held as a single-scene load; unloading it would replace every scene, so it stays held");
             return;
         }
         Release(_sceneName, held);
@@ -159,20 +159,20 @@ public class RedirectingManager
             WaitHandleCallBack[name] = list;
         }
         list.Add(callback);
-        Debug.Log("Add Scene CallBack: " + name);
+        Debug.Log($"Add Scene CallBack: {name}");
     }
 
     private void CallEnterScene(Scene last, Scene current)
     {
-        DbgManager.L("调用进入场景回调:" + sceneName + ",CurrentName:" + current.name.ToLowerInvariant());
+        DbgManager.L($"调用进入场景回调:{sceneName},CurrentName:{current.name.ToLowerInvariant()}");
         HSceneManager.CallEnterScene();
         H_GameLogic.Instance.EnterScene();
         if (!WaitHandleCallBack.TryGetValue(sceneName, out var list))
         {
-            DbgManager.L("没有找到进入场景回调" + sceneName);
+            DbgManager.L($"没有找到进入场景回调{sceneName}");
             return;
         }
-        DbgManager.L("进入场景回调数量" + list.Count);
+        DbgManager.L($"进入场景回调数量{list.Count}");
         // Emptied before the calls, so a callback that starts the same scene again keeps its new registration.
         var callbacks = list.ToArray();
         list.Clear();
@@ -185,7 +185,7 @@ public class RedirectingManager
             }
             catch (Exception e)
             {
-                DbgManager.LE("进入场景回调出错:" + e);
+                DbgManager.LE($"进入场景回调出错:{e}");
             }
         }
     }

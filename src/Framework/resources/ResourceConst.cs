@@ -9,10 +9,10 @@ namespace Framework;
 public static class ResourceConst
 {
     /// <summary>File extension of every asset-bundle file.</summary>
-    public const string ExtName = ".png";
+    public const string ExtName = BundleFormat.Extension;
 
     /// <summary>File name of the manifest bundle in the data folder.</summary>
-    public const string AssetDir = "StreamingAssets";
+    public const string AssetDir = BundleFormat.ManifestBundle;
 
     /// <summary>The lookup path, appended to <see cref="LookupBaseUrl"/>.</summary>
     public const string LookupPath = "/open/reshost";
@@ -22,12 +22,6 @@ public static class ResourceConst
 
     /// <summary>Built-in fallback resource-host base address, used unless a setting replaces it.</summary>
     public const string DefaultResourceHostUrl = "https://127.0.0.1:8443/RQ/";
-
-    /// <summary>Command-line option that replaces <see cref="LookupBaseUrl"/>.</summary>
-    public const string LookupOption = "--reshost-lookup";
-
-    /// <summary>Command-line option that replaces <see cref="DefaultWebUrl"/>.</summary>
-    public const string DefaultHostOption = "--reshost-default";
 
     /// <summary>When true, the start-up copies the package's resources to the data folder on every start.</summary>
     public static bool DebugMode = false;
@@ -41,17 +35,17 @@ public static class ResourceConst
     private static string? lookupBaseUrl;
     private static string? defaultWebUrl;
 
-    /// <summary>The lookup service's base address: a setting, the <see cref="LookupOption"/> option, or the built-in one.</summary>
+    /// <summary>The lookup service's base address: a setting (the client's --reshost-lookup), or the built-in one.</summary>
     public static string LookupBaseUrl
     {
-        get => lookupBaseUrl ??= CommandLineValue(LookupOption) ?? DefaultLookupBaseUrl;
+        get => lookupBaseUrl ??= DefaultLookupBaseUrl;
         set => lookupBaseUrl = value;
     }
 
-    /// <summary>The resource host used when the lookup gives nothing usable: a setting, the <see cref="DefaultHostOption"/> option, or the built-in one.</summary>
+    /// <summary>The resource host used when the lookup gives nothing usable: a setting (the client's --reshost-default), or the built-in one.</summary>
     public static string DefaultWebUrl
     {
-        get => defaultWebUrl ??= CommandLineValue(DefaultHostOption) ?? DefaultResourceHostUrl;
+        get => defaultWebUrl ??= DefaultResourceHostUrl;
         set => defaultWebUrl = value;
     }
 
@@ -106,20 +100,7 @@ public static class ResourceConst
         _ => "",
     };
 
-    private static string? CommandLineValue(string name) => CommandLineValue(Environment.GetCommandLineArgs(), name);
-
-    /// <summary>The value of "--name value" or "--name=value" in <paramref name="args"/> (the first is the program), or null.</summary>
-    internal static string? CommandLineValue(string[] args, string name)
-    {
-        for (var i = 1; i < args.Length; i++)
-        {
-            if (args[i] == name && i + 1 < args.Length) return args[i + 1];
-            if (args[i].StartsWith(name + "=", StringComparison.Ordinal)) return args[i][(name.Length + 1)..];
-        }
-        return null;
-    }
-
-    /// <summary>Back to the defaults: switches, and settings re-read from the command line.</summary>
+    /// <summary>Back to the defaults: switches and settings.</summary>
     internal static void ResetForTests()
     {
         DebugMode = false;

@@ -23,7 +23,7 @@ public class SpirteLateBinding : MonoBehaviour
 
     private void RequestAtlas(string tag, Action<SpriteAtlas?> callback)
     {
-        Debug.Log("Load Atlas:" + tag);
+        Debug.Log($"Load Atlas:{tag}");
         callback(HResourceManager.GetResoucresSync<SpriteAtlas>("SpriteAtlas/" + tag, true, true));
     }
 }

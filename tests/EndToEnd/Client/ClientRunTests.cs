@@ -21,15 +21,19 @@ public class ClientRunTests : IDisposable
     private string DataDir => Path.Combine(_scratch.FullName, "data");
 
     [Theory]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--delta", "-1")]
-    [InlineData("--delta", "1,5")]
-    [InlineData("--screenshot")]
-    [InlineData("--data-dir", "--headless")]
-    [InlineData("--fullscreen")]
-    public void Bad_options_exit_with_code_2(params string[] args)
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("got '0'", "--frames", "0")]
+    [InlineData("got 'ten'", "--frames", "ten")]
+    [InlineData("--delta needs a value", "--delta")]
+    [InlineData("got '-1'", "--delta", "-1")]
+    [InlineData("got '1,5'", "--delta", "1,5")]
+    [InlineData("--screenshot needs a path", "--screenshot")]
+    [InlineData("--data-dir needs a path", "--data-dir", "--headless")]
+    [InlineData("got 'ftp://127.0.0.1/'", "--reshost-lookup", "ftp://127.0.0.1/")]
+    [InlineData("--reshost-default needs an absolute http or https address", "--reshost-default")]
+    [InlineData("unknown option '--fullscreen'", "--fullscreen")]
+    public void Bad_options_exit_with_code_2_saying_what_is_wrong(string says, params string[] args)
     {
         var error = new StringWriter();
         var old = Console.Error;
@@ -42,7 +46,26 @@ public class ClientRunTests : IDisposable
         {
             Console.SetError(old);
         }
-        Assert.Contains(args[0], error.ToString());
+        Assert.Contains(says, error.ToString());
+    }
+
+    [Fact]
+    public void The_resource_host_options_set_the_resource_settings()
+    {
+        try
+        {
+            Assert.Equal(0, global::Client.Program.Main(new[]
+            {
+                "--headless", "--frames", "1", "--data-dir", DataDir,
+                "--reshost-lookup", "http://127.0.0.1:7", "--reshost-default", "https://127.0.0.1:9/RQ/",
+            }));
+            Assert.Equal(("http://127.0.0.1:7", "https://127.0.0.1:9/RQ/"),
+                (Framework.ResourceConst.LookupBaseUrl, Framework.ResourceConst.DefaultWebUrl));
+        }
+        finally
+        {
+            Framework.ResourceConst.ResetForTests();
+        }
     }
 
     [Fact]
@@ -59,7 +82,7 @@ public class ClientRunTests : IDisposable
         {
             Console.SetOut(old);
         }
-        foreach (var option in new[] { "--headless", "--frames", "--delta", "--screenshot", "--data-dir", "--package-dir", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--delta", "--screenshot", "--data-dir", "--package-dir", "--reshost-lookup", "--reshost-default", "--help" })
             Assert.Contains(option, output.ToString());
     }
 

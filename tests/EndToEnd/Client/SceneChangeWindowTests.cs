@@ -15,7 +15,8 @@ public class SceneChangeWindowTests : IDisposable
     private (ImageResult Shot, string Output) Run(int frames)
     {
         var shot = Path.Combine(_scratch.FullName, "shot.png");
-        var (code, output) = ClientProcess.Run(TimeSpan.FromSeconds(90),
+        // A window is paced (60 frames a second under Xvfb): 1,800 frames take half a minute, more on a busy machine.
+        var (code, output) = ClientProcess.Run(TimeSpan.FromSeconds(180),
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
             "--data-dir", Path.Combine(_scratch.FullName, "data"));
         Assert.True(code == 0, $"exit code {code}: {output}");

@@ -227,7 +227,7 @@ public sealed class NetSettings : SettingsAsset
     public string host = "";
     public int port;
     public List<string> names = new();
-    [SerializeField] private float ratio;
+    [SerializeField] private float ratio = default;
     public Retry retry = new();
     public Texture2D? icon;
     [NonSerialized] public int enabledCalls;

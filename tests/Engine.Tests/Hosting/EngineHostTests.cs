@@ -42,6 +42,21 @@ public class EngineHostTests : EngineTest
         }
     }
 
+    /// <summary>A real-time clock on a slow machine: a quarter of a second passes between any two looks at it.</summary>
+    private sealed class SteppingClock : IClock
+    {
+        private double _now;
+
+        public double Seconds => _now += 0.25;
+    }
+
+    private sealed class DeltaRecorder : MonoBehaviour
+    {
+        public List<float> Deltas = new();
+
+        protected override void Update() => Deltas.Add(Time.unscaledDeltaTime);
+    }
+
     private sealed class FrameRateChanger : MonoBehaviour
     {
         protected override void Update()
@@ -67,6 +82,34 @@ public class EngineHostTests : EngineTest
         Assert.False(Application.isPlaying);
         // A manual clock gives each frame one frame of the pacing: two at 60 per second, one at 30.
         Assert.Equal(2f / 60f + 1f / 30f, Time.unscaledTime, 5);
+    }
+
+    [Fact]
+    public void A_fixed_delta_window_run_steps_equal_frames_whatever_the_pacing_and_the_clock()
+    {
+        var clock = new SteppingClock();
+        var host = new EngineHost(new RecordingRenderer(), clock);
+        var window = new FakeWindow();
+        new GameObject("changer").AddComponent<FrameRateChanger>();
+        var deltas = new List<float>();
+        new GameObject("recorder").AddComponent<DeltaRecorder>().Deltas = deltas;
+
+        host.RunWindow(window, 320, 200, "t", frames: 3, fixedDelta: 0.05f);
+
+        Assert.Equal(new[] { 0.05f, 0.05f, 0.05f }, deltas);
+        // The window still paces the frames, and follows a change of the target frame rate.
+        Assert.Equal(new[] { "pacing True -1", "pacing False 30" }, window.Calls.Where(c => c.StartsWith("pacing")));
+        Assert.Equal(3, host.FramesRun);
+    }
+
+    [Theory]
+    [InlineData(true, -1, 144, 144)]
+    [InlineData(true, 0, 0, 60)]
+    [InlineData(false, 30, 144, 30)]
+    [InlineData(false, 0, 75, 75)]
+    public void A_window_paces_to_the_target_or_the_display_refresh_or_60_without_one(bool vsync, int target, int refresh, int paced)
+    {
+        Assert.Equal(paced, RaylibHostWindow.PacedFrameRate(vsync, target, refresh));
     }
 
     [Fact]

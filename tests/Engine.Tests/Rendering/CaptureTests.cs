@@ -17,6 +17,18 @@ public class CaptureTests : EngineTest
         Assert.Null(camera.TargetSize);
     }
 
+    [Fact]
+    public void A_capture_between_frames_readies_the_scene_as_a_frame_does()
+    {
+        var camera = new GameObject("Cam").AddComponent<Camera>();
+        var canvas = new GameObject("canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        Host.SetScreenSize(300, 200);
+
+        SceneRenderer.CreateHeadless().Capture(camera, new Rect(0, 0, 8, 8));
+
+        Assert.Equal(new Vector2(300, 200), ((RectTransform)canvas.transform).rect.size);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, -1)]

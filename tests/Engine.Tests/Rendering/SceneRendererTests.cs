@@ -133,8 +133,51 @@ public class SceneRendererTests : RenderTest
         Assert.Single(Log.Messages(LogType.Exception));
     }
 
+    [Fact]
+    public void A_drawable_of_any_kind_sorts_with_renderers_and_canvases_by_the_one_key_and_draws_in_its_pass()
+    {
+        MakeCamera();
+        var second = MakeCamera("second", depth: 1);
+        second.clearFlags = CameraClearFlags.Nothing;
+        var overlay = MakeCanvas("overlay");
+        MakeImage("overlay image", overlay.transform, 90);
+        MakeSpriteRenderer("sprite", 20, order: 2);
+        Toy("world, below the sprite", 10, order: 1, DrawPass.World);
+        Toy("world, above the sprite", 30, order: 3, DrawPass.World);
+        Toy("only the second camera's", 40, order: 0, DrawPass.Camera, second);
+        Toy("overlay, above the canvas", 95, order: 1, DrawPass.Overlay);
+
+        Draw();
+
+        // Each camera draws the world by the key; the camera-pass drawable comes with its camera only.
+        Assert.Equal(new byte[] { 10, 20, 30, 40, 10, 20, 30, 90, 95 }, DrawnReds);
+    }
+
+    private static void Toy(string name, int red, int order, DrawPass pass, Camera? camera = null)
+    {
+        var toy = new GameObject(name).AddComponent<ToyDrawable>();
+        (toy.Red, toy.Order, toy.Pass, toy.Camera) = (red, order, pass, camera);
+    }
+
+    /// <summary>A kind of drawable the renderer has never heard of: one solid unit square.</summary>
+    private sealed class ToyDrawable : Behaviour, IDrawable
+    {
+        public int Red;
+        public int Order;
+        public DrawPass Pass;
+        public Camera? Camera;
+
+        bool IDrawable.TryPlace(out DrawPlacement placement)
+        {
+            placement = new DrawPlacement(null, Order, 1 << gameObject.layer, Pass, Camera);
+            return isActiveAndEnabled;
+        }
+
+        void IDrawable.Draw(RenderContext context) => context.DrawLocalRect(transform, 0, 0, 1, 1, null, 0, 0, 1, 1, Red(Red));
+    }
+
     private sealed class ThrowingGraphic : Graphic
     {
-        internal override void Draw(RenderContext context) => throw new InvalidOperationException("broken graphic");
+        internal override void Draw(RenderContext context, Canvas canvas) => throw new InvalidOperationException("broken graphic");
     }
 }

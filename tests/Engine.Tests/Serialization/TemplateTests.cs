@@ -235,7 +235,7 @@ public sealed class Linker : MonoBehaviour
     public LayerMask mask;
     public Stats stats = new();
     public EngineEvent onFire = new();
-    [SerializeField] private float hidden;
+    [SerializeField] private float hidden = default;
     [NonSerialized] public int awakeCalls;
     [NonSerialized] public int fired;
 

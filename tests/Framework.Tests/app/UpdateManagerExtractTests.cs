@@ -43,7 +43,7 @@ public sealed class UpdateManagerExtractTests : IDisposable
 
         var done = false;
         GameTools.StartSliceCoroutine(Then(UpdateManager.ExtractResource(), () => done = true));
-        for (var i = 0; i < 50 && !done; i++) _frames.Step(0.02f);
+        Poll.Until(() => done, () => _frames.Step(0.02f));
 
         Assert.True(done, string.Join(" / ", _frames.Log.Errors));
         Assert.Equal("ok", File.ReadAllText(ResourceConst.DataPath + "ok.txt"));

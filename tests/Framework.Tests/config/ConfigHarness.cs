@@ -33,14 +33,10 @@ internal sealed class ConfigHarness : IDisposable
         File.WriteAllText(path, text);
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds, at most <paramref name="maxFrames"/> (worker threads get real time between frames).</summary>
-    public void StepUntil(Func<bool> done, int maxFrames = 500)
+    /// <summary>Steps frames until <paramref name="done"/> holds (worker threads get real time between frames).</summary>
+    public void StepUntil(Func<bool> done)
     {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            Frames.Step(0.02f);
-            Thread.Sleep(1);
-        }
+        Poll.Until(done, () => Frames.Step(0.02f));
         Assert.True(done(), "the routine did not finish: " + string.Join(" / ", Frames.Log.Errors) + " // " + string.Join(" / ", Frames.Log.Infos));
     }
 

@@ -27,20 +27,7 @@ public sealed class LuaManagerTests : IDisposable
     /// <summary>The start sequence's way: Instance on the main thread, Init on a worker polled once a frame, then the sliced routine.</summary>
     private void StartLikeTheStartSequence(bool stepByHand = false)
     {
-        _ = LuaManager.Instance;
-        LuaManager.inPlaying = true;
-        var worker = new Thread(LuaManager.Init);
-        worker.Start();
-        var polls = 0;
-        while (!LuaManager.inited && !LuaManager.initFailed && polls++ < 2000)
-        {
-            _frames.Step(0.01f);
-            if (!LuaManager.inited) Thread.Sleep(1);
-        }
-        worker.Join();
-        Assert.True(LuaManager.inited, LuaManager.initError);
-        Assert.False(LuaManager.lua!.IsStarted); // the worker part leaves the start to the main thread
-        Assert.Null(LuaManager.GetFunction("Main"));
+        BuildOnAWorker();
 
         if (stepByHand)
         {
@@ -48,8 +35,8 @@ public sealed class LuaManagerTests : IDisposable
             var steps = LuaManager.InitStart_MainThread();
             var seen = new List<string>();
             while (steps.MoveNext())
-                seen.Add($"{LuaManager.lua.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
-            seen.Add($"{LuaManager.lua.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
+                seen.Add($"{LuaManager.lua!.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
+            seen.Add($"{LuaManager.lua!.IsStarted}/{Global("mainRan")}/{LuaManager.loop != null}");
             Assert.Equal(new[] { "False/0/False", "True/0/False", "True/1/False", "True/1/True" }, seen);
         }
         else
@@ -59,6 +46,20 @@ public sealed class LuaManagerTests : IDisposable
             for (var i = 0; i < 10 && LuaManager.loop == null; i++) _frames.Step(0.01f);
         }
         Assert.NotNull(LuaManager.loop);
+    }
+
+    /// <summary>The worker-thread part of the start, polled once a frame as the start sequence does.</summary>
+    private void BuildOnAWorker()
+    {
+        _ = LuaManager.Instance;
+        LuaManager.inPlaying = true;
+        var worker = new Thread(LuaManager.Init);
+        worker.Start();
+        Poll.Until(() => LuaManager.inited || LuaManager.initFailed, () => _frames.Step(0.01f));
+        worker.Join();
+        Assert.True(LuaManager.inited, LuaManager.initError);
+        Assert.False(LuaManager.lua!.IsStarted); // the worker part leaves the start to the main thread
+        Assert.Null(LuaManager.GetFunction("Main"));
     }
 
     private double Global(string name) => LuaManager.lua!.GetPath(name) is double d ? d : 0;
@@ -72,6 +73,27 @@ public sealed class LuaManagerTests : IDisposable
         _frames.Step(0.01f, 3);
         Assert.Equal(3.0, Global("updates"));
         Assert.Same(LuaManager.Instance.gameObject, LuaManager.loop!.gameObject);
+    }
+
+    [Theory]
+    [InlineData("function Main() error('main broken') end", "main broken")]
+    [InlineData(null, "cannot open Main.lua")]
+    public void A_Main_that_is_missing_or_fails_ends_the_start_with_one_error_in_Lua_s_words(string? main, string reason)
+    {
+        if (main is null) File.Delete(Path.Combine(_folders.ScriptFolder, "Main.lua"));
+        else _folders.Script("Main.lua", main);
+        BuildOnAWorker();
+
+        var steps = LuaManager.InitStart_MainThread();
+        while (steps.MoveNext()) { }
+
+        Assert.True(LuaManager.initFailed);
+        Assert.Contains(reason, LuaManager.initError);
+        Assert.Null(LuaManager.loop);
+        var error = Assert.Single(_frames.Log.Errors);
+        Assert.StartsWith("Lua启动失败: ", error);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain(" at Lua.", error);
     }
 
     [Fact]
@@ -143,8 +165,14 @@ public sealed class LuaManagerTests : IDisposable
             local tcp = type(require('socket.core').tcp)
             return json, safe, word, tcp, bit.bor(1, 2)");
         Assert.Equal(new object?[] { "[1,2]", null, "ab", "function", 3.0 }, r);
-        foreach (var missing in new[] { "pb.io", "pb.conv", "pb.buffer", "pb.slice", "pb", "sproto.core", "protobuf.c" })
-            Assert.Single(_frames.Log.Warnings, l => l.Contains(": " + missing + " ("));
+        // One line per missing library: the five entry points of lua-protobuf are one module.
+        Assert.Equal(
+            [
+                "Lua C模块不存在,已跳过: pb.io, pb.conv, pb.buffer, pb.slice, pb (pb.so)",
+                "Lua C模块不存在,已跳过: sproto.core (sproto/core.so)",
+                "Lua C模块不存在,已跳过: protobuf.c (protobuf/c.so)",
+            ],
+            _frames.Log.Warnings.Where(l => l.StartsWith("Lua C模块不存在", StringComparison.Ordinal)));
         Assert.True(LuaConst.openLuaSocket);
     }
 

@@ -60,9 +60,9 @@ public sealed class ClientRegistryTests
         link.Pump(() => answered != "");
         Assert.Equal("010203", answered);
 
-        // A disposed client refuses to connect again rather than open a link it could never close.
+        // The old component, destroyed by the replacement, refuses to connect again.
         old.initClientThread(null);
-        Assert.Contains(link.Frames.Log.Errors, e => e.StartsWith("Client disposed", StringComparison.Ordinal));
+        Assert.Contains(link.Frames.Log.Errors, e => e.StartsWith("Client destroyed", StringComparison.Ordinal));
     }
 
     [Fact]

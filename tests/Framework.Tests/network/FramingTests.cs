@@ -144,7 +144,7 @@ public sealed class TransporterTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void The_receive_loop_ends_with_a_report_instead_of_falling_silent(string ending, DisconnectReason expected)
+    public async Task The_receive_loop_ends_with_a_report_instead_of_falling_silent(string ending, DisconnectReason expected)
     {
         var (client, server) = Pair();
         using var _ = client;
@@ -169,7 +169,6 @@ public sealed class TransporterTests
                 break;
         }
 
-        Assert.True(reported.Task.Wait(5000), ending);
-        Assert.Equal(expected, reported.Task.Result);
+        Assert.Equal(expected, await reported.Task.WaitAsync(TimeSpan.FromSeconds(5)));
     }
 }

@@ -19,14 +19,7 @@ public sealed class HostFixture : IDisposable
     }
 
     /// <summary>An address on 127.0.0.1 where nothing listens.</summary>
-    public static string Unreachable()
-    {
-        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        l.Start();
-        var port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return $"http://127.0.0.1:{port}/nothing";
-    }
+    public static string Unreachable() => $"http://127.0.0.1:{NetLink.UnusedPort()}/nothing";
 
     public void Dispose()
     {

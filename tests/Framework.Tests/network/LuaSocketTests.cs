@@ -36,6 +36,8 @@ public sealed class LuaSocketTests
                 end)
             end)
             """);
+        // Taken before the frames run the script's callbacks, which end the link.
+        var session = server.WaitForSession();
         NetLink.Step(frames, () => lua.GetPath("log") is LuaTable t && t.ToArray().Length == 4);
 
         Assert.Equal(true, lua.GetPath("started"));
@@ -45,8 +47,43 @@ public sealed class LuaSocketTests
         Assert.Equal(1.0, lua.GetPath("id"));
         Assert.Equal((double)MessageType.MSG_RESPONSE, lua.GetPath("kind"));
         Assert.Equal(new object?[] { "state 1", "state 2", "state 3", "disconnect 4" }, ((LuaTable)lua.GetPath("log")!).ToArray());
-        var hello = server.WaitForSession().WaitForPackage(p => p.Type == Wire.Handshake);
+        var hello = session.WaitForPackage(p => p.Type == Wire.Handshake);
         Assert.Equal(new handshake { ClientVersion = "1.0", Token = "lua" }, handshake.Parser.ParseFrom(hello.Body));
+        TavrinClient.ResetForTests();
+    }
+
+    [Fact]
+    public void A_script_retries_on_the_same_client_when_its_connect_fails()
+    {
+        var port = NetLink.UnusedPort();
+        using var frames = NetLink.NewFrames();
+        using var lua = new LuaState();
+        LuaBindings.Register(lua);
+        lua.SetPath("port", (double)port);
+
+        lua.DoString("""
+            log = {}
+            client = TavrinClient.AddNewClient("127.0.0.1", port)
+            local function connected()
+                client:connect("", function()
+                    client:requestByte(5, "again", function(m) answer = m.rawData end)
+                end)
+            end
+            client.NetWorkStateChangedEvent:Add(function(s)
+                log[#log + 1] = s
+                if s == NetWorkState.ERROR then client:initClientThread(connected) end
+            end)
+            client:initClientThread(connected)
+            """);
+        var client = (TavrinClient)lua.GetPath("client")!;
+        // Refused: nothing listens yet. The server is up before a frame runs the script's retry.
+        NetLink.WaitFor(() => client.netWorkState == NetWorkState.ERROR);
+        using var server = new GameServer(port);
+        NetLink.Step(frames, () => lua.GetPath("answer") != null);
+
+        Assert.Equal("again", lua.GetPath("answer"));
+        Assert.Equal(new object?[] { 1.0, 5.0, 1.0, 2.0 }, ((LuaTable)lua.GetPath("log")!).ToArray());
+        Assert.Same(client, TavrinClient.GetClient("127.0.0.1", port));
         TavrinClient.ResetForTests();
     }
 }

@@ -14,6 +14,12 @@ internal sealed class ManualTimeProvider : TimeProvider
         lock (gate) return now;
     }
 
+    /// <summary>Timers waiting to fire: a test waits for the one it means to expire before it advances.</summary>
+    public int ScheduledTimers
+    {
+        get { lock (gate) return timers.Count; }
+    }
+
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         var timer = new ManualTimer(this, callback, state);
@@ -21,22 +27,41 @@ internal sealed class ManualTimeProvider : TimeProvider
         return timer;
     }
 
-    /// <summary>Moves the clock on and runs every timer that falls due, on the calling thread.</summary>
+    /// <summary>
+    /// Moves the clock on, one due time at a time, and runs every timer that falls due on the calling
+    /// thread; a periodic timer fires once for each period passed.
+    /// </summary>
     public void Advance(int milliseconds)
     {
-        List<ManualTimer> due;
-        lock (gate)
+        long end;
+        lock (gate) end = now + milliseconds;
+        while (true)
         {
-            now += milliseconds;
-            due = timers.Where(t => t.DueAt <= now).ToList();
-            foreach (var t in due) timers.Remove(t);
+            ManualTimer? next;
+            lock (gate)
+            {
+                next = timers.Where(t => t.DueAt <= end).MinBy(t => t.DueAt);
+                if (next is null)
+                {
+                    now = end;
+                    return;
+                }
+                now = Math.Max(now, next.DueAt);
+                timers.Remove(next);
+                if (next.Period > 0)
+                {
+                    next.DueAt += next.Period;
+                    timers.Add(next);
+                }
+            }
+            next.Fire();
         }
-        foreach (var t in due) t.Fire();
     }
 
     private sealed class ManualTimer(ManualTimeProvider clock, TimerCallback callback, object? state) : ITimer
     {
-        public long DueAt { get; private set; }
+        public long DueAt { get; set; }
+        public long Period { get; private set; }
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
@@ -45,6 +70,7 @@ internal sealed class ManualTimeProvider : TimeProvider
                 clock.timers.Remove(this);
                 if (dueTime == Timeout.InfiniteTimeSpan) return true;
                 DueAt = clock.now + (long)dueTime.TotalMilliseconds;
+                Period = period == Timeout.InfiniteTimeSpan ? 0 : (long)period.TotalMilliseconds;
                 clock.timers.Add(this);
             }
             return true;

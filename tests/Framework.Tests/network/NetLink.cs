@@ -7,14 +7,13 @@ namespace Framework.Tests.network;
 
 /// <summary>
 /// A loopback game server and a client of it on the headless host; the client's callbacks run only in
-/// the frames the host steps.
+/// the frames the host steps, and its connect time-out and heartbeat run on a manual clock that moves
+/// only when the test advances it.
 /// </summary>
 internal sealed class NetLink : IDisposable
 {
-    // One heartbeat "second" lasts this long in tests.
-    public const int UnitMs = 50;
-
     public GameServer Server { get; }
+    public ManualTimeProvider Time { get; } = new();
     public TavrinClient Client { get; }
     public List<string> Log { get; } = new();
     public handshake_callback? Reply { get; private set; }
@@ -24,24 +23,35 @@ internal sealed class NetLink : IDisposable
 
     public HostedFrames Frames { get; }
 
-    public NetLink(Action<GameServer>? setup = null)
+    public NetLink(Action<GameServer>? setup = null, int backlog = (int)System.Net.Sockets.SocketOptionName.MaxConnections)
     {
         Frames = NewFrames();
-        Server = new GameServer();
+        Server = new GameServer(backlog: backlog);
         setup?.Invoke(Server);
         Client = TavrinClient.AddNewClient("127.0.0.1", Server.Port);
-        Client.heartBeatUnitMSec = UnitMs;
+        Client.timeProvider = Time;
         Client.NetWorkStateChangedEvent += s => Record("state " + s);
         Client.OnDisconnectEvent += r => Record("disconnect " + r);
     }
 
-    public GameSession Session => session ??= Server.WaitForSession();
+    /// <summary>The server's session of the client's current link.</summary>
+    public GameSession Session => session ??= SessionOfClient();
 
     /// <summary>A fresh engine on the headless host with an empty client registry.</summary>
     public static HostedFrames NewFrames()
     {
         TavrinClient.ResetForTests();
         return new HostedFrames();
+    }
+
+    /// <summary>A port on 127.0.0.1 where nothing listens, so a connect there is refused.</summary>
+    public static int UnusedPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 
     /// <summary>Records a callback, checking it came through the per-frame pass on the test's thread.</summary>
@@ -51,14 +61,27 @@ internal sealed class NetLink : IDisposable
         Log.Add(line);
     }
 
+    /// <summary>Connects (again, after a link ended) and waits for the connect callback.</summary>
     public void Connect()
     {
+        var connects = Log.Count(l => l == "connected");
         Client.initClientThread(() => Record("connected"));
-        Pump(() => Log.Contains("connected"));
+        Pump(() => Log.Count(l => l == "connected") > connects);
+        session = SessionOfClient();
+    }
+
+    // The session whose peer is the client's socket; the server may take a moment to accept it.
+    private GameSession SessionOfClient()
+    {
+        var local = Client.LocalEndPoint ?? throw new InvalidOperationException("The client has no socket");
+        GameSession? found = null;
+        WaitFor(() => (found = Server.Sessions.FirstOrDefault(s => local.Equals(s.RemoteEndPoint))) is not null);
+        return found!;
     }
 
     public void Handshake(handshake? hello = null)
     {
+        Reply = null;
         var bytes = (hello ?? new handshake { ClientVersion = "1.0", Token = "tok" }).ToByteArray();
         Assert.True(Client.connect(bytes, reply =>
         {
@@ -76,30 +99,19 @@ internal sealed class NetLink : IDisposable
         return link;
     }
 
-    /// <summary>Steps frames until the condition holds; bounded.</summary>
-    public void Pump(Func<bool> until, int timeoutMs = 5000) => Step(Frames, until, timeoutMs);
+    /// <summary>Steps at least one frame, then frames until the condition holds.</summary>
+    public void Pump(Func<bool> until) => Step(Frames, until);
 
-    public static void Step(HostedFrames frames, Func<bool> until, int timeoutMs = 5000)
+    public static void Step(HostedFrames frames, Func<bool> until)
     {
-        var deadline = Environment.TickCount64 + timeoutMs;
-        while (true)
-        {
-            frames.Step(1f / 60f);
-            if (until()) return;
-            if (Environment.TickCount64 > deadline) throw new TimeoutException("Condition not reached in the frames stepped");
-            Thread.Sleep(1);
-        }
+        frames.Step(1f / 60f);
+        if (!Poll.Until(until, () => frames.Step(1f / 60f))) throw new TimeoutException("Condition not reached in the frames stepped");
     }
 
     /// <summary>Waits without running the per-frame pass.</summary>
-    public static void WaitFor(Func<bool> until, int timeoutMs = 5000)
+    public static void WaitFor(Func<bool> until)
     {
-        var deadline = Environment.TickCount64 + timeoutMs;
-        while (!until())
-        {
-            if (Environment.TickCount64 > deadline) throw new TimeoutException("Condition not reached");
-            Thread.Sleep(1);
-        }
+        if (!Poll.Until(until)) throw new TimeoutException("Condition not reached");
     }
 
     public void Dispose()

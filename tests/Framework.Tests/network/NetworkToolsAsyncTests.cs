@@ -1,14 +1,17 @@
 using System.Collections;
+using Framework.Tests.core;
 using ResourceHost;
 
 namespace Framework.Tests.network;
 
+// The time-outs run on a manual clock: a reply is never late because the machine is slow, and a time-out
+// comes exactly when a test advances the clock past it.
 [Collection("Process state")]
 public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDisposable
 {
-    private const int TestTimeOut = 150;
     private readonly HostFixture fx;
     private readonly List<string> calls = new();
+    private readonly ManualTimeProvider clock = new();
     private bool draining;
 
     public NetworkToolsAsyncTests(HostFixture fx)
@@ -16,9 +19,9 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
         this.fx = fx;
         GameTools.ResetForTests();
         NetworkTools.ResetForTests();
-        NetworkTools.timeOut = TestTimeOut;
-        fx.Host.SetBehaviour("/slow", new PathBehaviour { Delay = TimeSpan.FromSeconds(6), Status = 200 });
-        fx.Host.SetBehaviour("/late", new PathBehaviour { Delay = TimeSpan.FromMilliseconds(2 * TestTimeOut), Status = 200 });
+        NetworkTools.timeProvider = clock;
+        // The host holds a slow reply far longer than a test lasts; only the manual time-out ends the wait.
+        fx.Host.SetBehaviour("/slow", new PathBehaviour { Delay = TimeSpan.FromMinutes(5), Status = 200 });
         fx.Host.SetBehaviour("/echo", PathBehaviour.Reply(200, "pong"));
         fx.Host.SetBehaviour("/broken", PathBehaviour.Reply(500, "oops"));
         fx.Host.SetBehaviour("/drop", new PathBehaviour { Drop = true });
@@ -43,25 +46,45 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
         finally { draining = false; }
     }
 
-    // Drains frame by frame until a callback has come (bounded), then a few frames more, so that a second
-    // delivery would be seen.
+    // Drains frame by frame until a callback has come, then a few frames more, so that a second delivery
+    // would be seen.
     private void DrainUntilCalled()
     {
-        for (var i = 0; i < 500 && calls.Count == 0; i++)
-        {
-            Thread.Sleep(10);
-            Drain();
-        }
+        Assert.True(Poll.Until(() => calls.Count > 0, Drain), "no callback came");
         DrainAFewFrames();
     }
 
-    private void DrainAFewFrames(int frames = 10)
+    private void DrainAFewFrames()
     {
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < 10; i++)
         {
-            Thread.Sleep(10);
+            Thread.Sleep(1);
             Drain();
         }
+    }
+
+    // Expires the time-outs under way, once the requests have started them.
+    private void TimeOut(int requests = 1)
+    {
+        NetLink.WaitFor(() => clock.ScheduledTimers == requests);
+        clock.Advance(NetworkTools.timeOut);
+    }
+
+    // Runs a GET routine as a frame loop would, one step per frame, expiring its time-out when asked.
+    private static void RunRoutine(IEnumerator routine, Action? whileWaiting = null)
+    {
+        var waiting = routine.MoveNext();
+        if (whileWaiting is not null)
+        {
+            Assert.True(waiting, "the routine waits for its reply");
+            whileWaiting();
+        }
+        if (!waiting) return;
+        Assert.True(Poll.Until(() =>
+        {
+            Assert.Null(routine.Current);
+            return !routine.MoveNext();
+        }), "the routine did not end");
     }
 
     private string Url(string? path) => path == null ? HostFixture.Unreachable() : fx.Host.Url(path);
@@ -76,6 +99,7 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
     {
         NetworkTools.HttpPostAsync(Url(path), new Dictionary<string, string> { ["a"] = "1" }, new Dictionary<string, string>(), Record);
         Assert.Empty(calls);
+        if (expected == "TimeOut") TimeOut();
 
         DrainUntilCalled();
 
@@ -86,14 +110,23 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
     [Fact]
     public void No_late_reply_follows_a_time_out()
     {
+        // Two peers that answer only when told to, after the time-out.
+        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var getPeer = new RawHttpPeer(answer.Task);
+        using var postPeer = new RawHttpPeer(answer.Task);
         var got = new List<string>();
-        var routine = NetworkTools.Get(fx.Host.Url("late"), new Dictionary<string, string>(), got.Add);
-        NetworkTools.HttpPostAsync(fx.Host.Url("late"), new Dictionary<string, string>(), new Dictionary<string, string>(), Record);
-        for (var i = 0; i < 1000 && routine.MoveNext(); i++) Thread.Sleep(5);
+        var routine = NetworkTools.Get(getPeer.Url, new Dictionary<string, string>(), got.Add);
+        NetworkTools.HttpPostAsync(postPeer.Url, new Dictionary<string, string>(), new Dictionary<string, string>(), Record);
 
-        // Past the moment the host answers (twice the time-out).
+        RunRoutine(routine, () =>
+        {
+            Assert.True(getPeer.WaitForHeaders() && postPeer.WaitForHeaders());
+            TimeOut(requests: 2);
+        });
         DrainUntilCalled();
-        DrainAFewFrames(2 * TestTimeOut / 10);
+        answer.SetResult();
+        Assert.True(Poll.Until(() => getPeer.Done && postPeer.Done), "the peers did not answer");
+        DrainAFewFrames();
 
         Assert.Equal(["TimeOut"], got);
         Assert.Equal(["TimeOut"], calls);
@@ -105,16 +138,13 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
         // Larger than the loopback socket buffers, so the upload itself lasts until the peer reads it.
         var big = Path.Combine(fx.Folder, "big.bin");
         File.WriteAllBytes(big, new byte[16 << 20]);
-        // The clock moves only here, so the peer's own pace cannot pass for a time-out.
-        var clock = new ManualTimeProvider();
-        NetworkTools.timeProvider = clock;
         var readBody = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var peer = new RawHttpPeer(readBody.Task);
         NetworkTools.HttpPostAsync(peer.Url, new Dictionary<string, string>(), new Dictionary<string, string> { ["f"] = big }, Record);
 
         Assert.True(peer.WaitForHeaders());
-        // Long past the time-out while the upload is still stuck.
-        clock.Advance(10 * TestTimeOut);
+        // Long past the time-out while the upload is still stuck: the peer's own pace is no time-out.
+        clock.Advance(10 * NetworkTools.timeOut);
         DrainAFewFrames();
         Assert.Empty(calls);
         readBody.SetResult();
@@ -147,14 +177,7 @@ public sealed class NetworkToolsAsyncTests : IClassFixture<HostFixture>, IDispos
     {
         var got = new List<string>();
         var routine = NetworkTools.Get(Url(path), new Dictionary<string, string> { ["q"] = "1" }, got.Add);
-        var steps = 0;
-        while (routine.MoveNext())
-        {
-            Assert.Null(routine.Current);
-            Assert.True(++steps < 1000, "routine did not end");
-            Thread.Sleep(5);
-            Drain();
-        }
+        RunRoutine(routine, expected == "TimeOut" ? () => TimeOut() : null);
         DrainAFewFrames();
 
         Assert.Equal([expected], got);

@@ -1,3 +1,4 @@
+using Framework.Tests.core;
 using Lua;
 using ResourceHost;
 
@@ -41,11 +42,7 @@ public sealed class NetworkToolsLuaScriptTests : IClassFixture<HostFixture>, IDi
             """);
         Assert.Equal(new object?[] { "你好, host", "你好, host", "pong", ".png", "StreamingAssets", true, "", 0.0, "userdata" }, r);
 
-        for (var i = 0; i < 500 && lua.GetPath("reply") == null; i++)
-        {
-            Thread.Sleep(10);
-            GameTools.CallMainThreadCallBack();
-        }
+        Poll.Until(() => lua.GetPath("reply") != null, GameTools.CallMainThreadCallBack);
         Assert.Equal("pong", lua.GetPath("reply"));
     }
 }

@@ -65,11 +65,7 @@ public sealed class NetworkToolsLuaTests : IClassFixture<HostFixture>, IDisposab
 
         Assert.Equal(new Dictionary<string, string> { ["k"] = "v" }, NetworkTools.postDic);
         Assert.Equal(new Dictionary<string, string> { ["up"] = Path.Combine(fx.Folder, "up.txt") }, NetworkTools.fileDic);
-        for (var i = 0; i < 500 && lua.GetPath("reply") == null; i++)
-        {
-            Thread.Sleep(10);
-            GameTools.CallMainThreadCallBack();
-        }
+        Poll.Until(() => lua.GetPath("reply") != null, GameTools.CallMainThreadCallBack);
         Assert.Equal("pong", lua.GetPath("reply"));
         Assert.Contains("filename=\"up.txt\"", fx.Host.Requests.Last(r => r.Path == "/echo").BodyText);
         Assert.Throws<ArgumentNullException>(() => NetworkTools.HttpPostThread_Lua(fx.Host.Url("echo"), null!, null!, _ => { }));

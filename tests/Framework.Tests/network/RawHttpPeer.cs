@@ -29,6 +29,9 @@ internal sealed class RawHttpPeer : IDisposable
     /// <summary>Whether a whole request has arrived.</summary>
     public bool HasRequest => received.IsCompletedSuccessfully;
 
+    /// <summary>Whether the peer is done: it has answered, or its client went away first.</summary>
+    public bool Done => received.IsCompleted;
+
     /// <summary>Whether the request's headers have arrived (bounded wait).</summary>
     public bool WaitForHeaders() => headersSeen.Task.Wait(TimeSpan.FromSeconds(10));
 

@@ -30,4 +30,15 @@ public sealed class ResourceHostTests : IClassFixture<HostFixture>
     {
         Assert.Equal(status, StatusLine(target).Split(' ')[1]);
     }
+
+    [Theory]
+    [InlineData("GET")]
+    [InlineData("POST")]
+    public async Task The_lookup_answers_its_base_address_to_a_GET_and_a_POST(string method)
+    {
+        using var http = new HttpClient();
+        using var reply = await http.SendAsync(new HttpRequestMessage(new HttpMethod(method), fx.Host.Url(ResourceHost.ResourceHostServer.LookupPath)));
+        Assert.Equal(System.Net.HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal(fx.Host.BaseAddress, await reply.Content.ReadAsStringAsync());
+    }
 }

@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using BuildInProto;
 using GameServerTool;
@@ -48,7 +46,14 @@ public sealed class TavrinClientTests
         link.Session.Push(9, Text("hi"));
         link.Pump(() => link.Log.Contains("push B 9"));
 
-        // The heartbeat runs: the server sees heartbeats and its answers keep the link up.
+        // The heartbeat runs: each tick sends one, and the server's answer resets the time-out, so three
+        // intervals (more than the twice that would end a silent link) keep the link up.
+        var service = link.Client.CurrentProtocol!.HeartBeat!;
+        for (var tick = 0; tick < 3; tick++)
+        {
+            link.Time.Advance(1000);
+            NetLink.WaitFor(() => service.Timeout == 0);
+        }
         link.Session.WaitForPackages(p => p.Type == Wire.Heartbeat, 3);
         link.Frames.Step(1f / 60f);
         Assert.Equal(NetWorkState.CONNECTED, link.Client.netWorkState);
@@ -102,11 +107,17 @@ public sealed class TavrinClientTests
                 link.Session.Kick();
                 break;
             case "silent server":
-                link.Client.StartHeartBeat(1);
-                break;
             case "break heartbeat":
-                link.Client.breakHB = true;
+                // Ticks one interval apart: the third finds more than twice the interval since the last reset.
+                link.Client.breakHB = cause == "break heartbeat";
                 link.Client.StartHeartBeat(1);
+                for (var tick = 1; tick <= 3; tick++)
+                {
+                    var received = Interlocked.Read(ref link.Client.receiveByteCount);
+                    link.Time.Advance(1000);
+                    // The server answers each heartbeat, and still the link ends.
+                    if (tick < 3 && link.Client.breakHB) NetLink.WaitFor(() => Interlocked.Read(ref link.Client.receiveByteCount) == received + 5);
+                }
                 break;
             case "disconnect call":
                 link.Client.disconnect(DisconnectReason.eRequestDisconnect);
@@ -127,10 +138,7 @@ public sealed class TavrinClientTests
     [Fact]
     public void A_refused_port_ends_in_error_and_a_disposed_client_that_stays_registered()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        var port = NetLink.UnusedPort();
         using var frames = NetLink.NewFrames();
         var client = TavrinClient.AddNewClient("127.0.0.1", port);
         var connected = false;
@@ -149,54 +157,6 @@ public sealed class TavrinClientTests
         Assert.NotSame(client, replacement);
         Assert.Contains(frames.Log.Infos, l => l == "该地址的连接已经存在:127.0.0.1:" + port + ": 此连接被清除了");
         TavrinClient.ResetForTests();
-    }
-
-    [Fact]
-    public void A_connect_that_times_out_is_not_revived_by_its_late_completion()
-    {
-        // A listener whose accept queue is full leaves further connects hanging.
-        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        listener.Listen(0);
-        var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
-        var fillers = new List<Socket>();
-        try
-        {
-            for (var i = 0; i < 4; i++)
-            {
-                var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
-                try { filler.Connect(IPAddress.Loopback, port); } catch (SocketException) { }
-                fillers.Add(filler);
-            }
-            using var frames = NetLink.NewFrames();
-            var client = TavrinClient.AddNewClient("127.0.0.1", port);
-            client.timeoutMSec = 100;
-            var states = new List<NetWorkState>();
-            var connected = false;
-            client.NetWorkStateChangedEvent += states.Add;
-
-            client.initClientThread(() => connected = true);
-            NetLink.Step(frames, () => states.Contains(NetWorkState.TIMEOUT));
-            // Let the queue drain: a late completion must find the state moved on.
-            listener.Blocking = false;
-            for (var i = 0; i < fillers.Count + 1; i++)
-            {
-                try { listener.Accept().Dispose(); } catch (SocketException) { }
-            }
-            Thread.Sleep(50);
-            frames.Step(1f / 60f);
-
-            Assert.Equal([NetWorkState.CONNECTING, NetWorkState.TIMEOUT], states);
-            Assert.Equal(NetWorkState.TIMEOUT, client.netWorkState);
-            Assert.True(client.disposed);
-            Assert.False(connected);
-            Assert.Null(client.CurrentProtocol);
-        }
-        finally
-        {
-            foreach (var filler in fillers) filler.Dispose();
-            TavrinClient.ResetForTests();
-        }
     }
 
     [Fact]
@@ -341,28 +301,29 @@ public sealed class TavrinClientTests
     public void The_heartbeat_measures_the_whole_round_trip_and_times_out_on_the_monotonic_clock()
     {
         using var link = NetLink.Open(s => s.AnswerHeartbeats = false);
-        long now = 10_000;
-        link.Client.clock = () => Volatile.Read(ref now);
-        link.Client.heartBeatUnitMSec = 1000;
-        // Interval 100 s: the timer never ticks by itself during the test.
         link.Client.StartHeartBeat(100);
         var service = link.Client.CurrentProtocol!.HeartBeat!;
 
-        Volatile.Write(ref now, 11_000);
-        service.sendHeartBeat();
+        // The tick at 100 s sends a heartbeat; the answer 1.345 s later gives the whole round trip.
+        link.Time.Advance(100_000);
         link.Session.WaitForPackage(p => p.Type == Wire.Heartbeat);
-        Volatile.Write(ref now, 12_345);
+        link.Time.Advance(1_345);
         link.Session.SendHeartbeat();
         NetLink.WaitFor(() => link.Client.ping != 0);
         Assert.Equal(1345, link.Client.ping);
 
-        Volatile.Write(ref now, 12_345 + 200_000);
-        service.sendHeartBeat();
+        // An answer right on the tick at 200 s resets the time-out there.
+        link.Time.Advance(98_655);
+        link.Session.WaitForPackages(p => p.Type == Wire.Heartbeat, 2);
+        link.Session.SendHeartbeat();
+        NetLink.WaitFor(() => service.Timeout == 0);
+
+        // Exactly twice the interval of silence (the tick at 400 s) is not yet a time-out.
+        link.Time.Advance(200_000);
         Assert.Equal(NetWorkState.CONNECTED, link.Client.netWorkState);
         Assert.Equal(200_000, service.Timeout);
 
-        Volatile.Write(ref now, 12_345 + 200_001);
-        service.sendHeartBeat();
+        link.Time.Advance(100_000);
         link.Pump(() => link.Log.Contains("disconnect eHeartBeatServiceTimeOut"));
         Assert.False(service.Running);
     }

@@ -78,13 +78,9 @@ internal sealed class BundleHarness : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds (worker threads get real time between frames).</summary>
-    public void StepUntil(Func<bool> done, int maxFrames = 500)
+    public void StepUntil(Func<bool> done)
     {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            Frames.Step(0.02f);
-            if (!done()) Thread.Sleep(1);
-        }
+        Poll.Until(done, () => Frames.Step(0.02f));
         Assert.True(done(), "not done: " + string.Join(" / ", Log.Errors));
     }
 

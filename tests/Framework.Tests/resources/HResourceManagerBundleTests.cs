@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Engine;
+using Framework.Tests.core;
 
 namespace Framework.Tests.resources;
 
@@ -41,11 +42,11 @@ public sealed class HResourceManagerBundleTests : IDisposable
     public void A_path_loads_from_the_file_its_bundle_name_gives(string path, bool isPrefab)
     {
         _h.BuildAndInitialize();
-        var (bundle, _) = HResourceManager.BundleAndAsset(path, isPrefab);
+        var file = ResourceAddress.InBundleMode(path, isPrefab).BundleFile;
 
         Assert.NotNull(HResourceManager.GetResoucresSync<EngineObject>(path, isPrefab, false));
-        Assert.NotNull(Bundles[bundle + ".png"]);
-        Assert.True(File.Exists(_h.DataPath + bundle + ".png"));
+        Assert.NotNull(Bundles[file]);
+        Assert.True(File.Exists(_h.DataPath + file));
         Assert.Empty(_h.Log.Errors);
     }
 
@@ -83,6 +84,44 @@ public sealed class HResourceManagerBundleTests : IDisposable
         Assert.Empty(HResourceManager.assetDependencies);
         Assert.True(a == null);   // destroyed with its bundle
         Assert.Empty(_h.Log.Errors);
+    }
+
+    [Fact]
+    public void A_synchronous_load_reads_each_file_once_deepest_first()
+    {
+        _h.BuildAndInitialize();
+        var source = new RecordingBundleSource(_h.DataPath);
+        HResourceManager.Instance.bundleSource = source;
+
+        HResourceManager.LoadAssetBundleSync("resources/dep/a");
+        HResourceManager.GetResoucresSync("Dep/A/a", false);
+        HResourceManager.GetResoucresSync("Dep/B/b", false);
+
+        Assert.Equal(new[] { "sync " + C, "sync " + B, "sync " + A }, source.Reads);
+    }
+
+    [Fact]
+    public void An_asynchronous_load_takes_the_dependencies_one_after_another_before_the_bundle()
+    {
+        _h.BuildAndInitialize();
+        var source = new RecordingBundleSource(_h.DataPath);
+        HResourceManager.Instance.bundleSource = source;
+        var before = _h.Log.Infos.Count;
+        string[]? loadingWhileC = null;
+        AssetBundle? got = null;
+
+        GameTools.StartSliceCoroutine(HResourceManager.LoadAssetBundleAsync("resources/dep/a", b => got = b));
+        loadingWhileC = HResourceManager.Instance.loadingAssetBundle.ToArray();
+        _h.StepUntil(() => got != null);
+
+        // Each file starts as its load begins, outermost first, and is read once its own dependencies are in.
+        Assert.Equal(new[] { A, B, C }, loadingWhileC);
+        Assert.Equal(new[] { "async " + C, "async " + B, "async " + A }, source.Reads);
+        Assert.Equal(1, source.MostInFlight);
+        var lines = _h.Log.Infos.Skip(before).Where(l => l.StartsWith("开始加载:") || l.StartsWith("加载")).ToArray();
+        Assert.Equal(new[] { A, B, C }.Select(f => "开始加载:" + _h.DataPath + f)
+            .Concat(new[] { C, B, A }.Select(f => "加载" + _h.DataPath + f + "成功")), lines);
+        Assert.Empty(HResourceManager.Instance.loadingAssetBundle);
     }
 
     [Fact]
@@ -163,12 +202,11 @@ public sealed class HResourceManagerBundleTests : IDisposable
         HResourceHelper.GetTextAssetAsync("Texts/hello", t => text = t, false, true);
 
         // Whichever ends first, the flag stays up for the other.
-        for (var i = 0; i < 500 && (chain == null || text == null); i++)
+        Poll.Until(() => chain != null && text != null, () =>
         {
             _h.Frames.Step(0.02f);
             if ((chain == null) != (text == null)) Assert.True(RedirectingManager.Instance.loadingAB);
-            Thread.Sleep(1);
-        }
+        });
         Assert.NotNull(chain);
         Assert.NotNull(text);
         Assert.False(RedirectingManager.Instance.loadingAB);

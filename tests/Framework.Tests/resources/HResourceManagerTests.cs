@@ -12,14 +12,45 @@ public sealed class HResourceManagerTests : IDisposable
     public void Dispose() => _h.Dispose();
 
     [Theory]
-    [InlineData("Setting/ConfigSetting", false, "resources/setting", "ConfigSetting")]
-    [InlineData("Setting/ConfigSetting", true, "resources/setting/configsetting", "ConfigSetting")]
-    [InlineData("resources/Setting/ConfigSetting", false, "resources/setting", "ConfigSetting")]
-    [InlineData("single", false, "resources", "single")]
-    [InlineData("ui/common/common", false, "resources/ui/common", "common")]
-    [InlineData("ui/login/loginview", true, "resources/ui/login/loginview", "loginview")]
-    public void Paths_map_to_bundles_and_assets(string path, bool isPrefab, string bundle, string asset) =>
-        Assert.Equal((bundle, asset), HResourceManager.BundleAndAsset(path, isPrefab));
+    [InlineData("Setting/ConfigSetting", false, "resources/setting.png", "ConfigSetting")]
+    [InlineData("Setting/ConfigSetting", true, "resources/setting/configsetting.png", "ConfigSetting")]
+    [InlineData("resources/Setting/ConfigSetting", false, "resources/setting.png", "ConfigSetting")]
+    [InlineData("single", false, "resources.png", "single")]
+    [InlineData("single", true, "resources/single.png", "single")]
+    [InlineData("ui/common/common", false, "resources/ui/common.png", "common")]
+    [InlineData("ui/login/loginview", true, "resources/ui/login/loginview.png", "loginview")]
+    [InlineData("UI/Icons.PNG/gold", false, "resources/ui/icons.png", "gold")]
+    public void Paths_map_to_bundles_and_assets(string path, bool isPrefab, string file, string asset)
+    {
+        var address = ResourceAddress.InBundleMode(path, isPrefab);
+        Assert.Equal((file, asset, true), (address.BundleFile, address.AssetName, address.IsSafe));
+        Assert.Equal(ResourceConst.DataPath + file, address.FilePath);
+    }
+
+    public enum Form { Typed, Template, Async }
+
+    // Every form looks up under the caller's path; what it stores under and loads depends on the form and the mode.
+    [Theory]
+    [InlineData(Form.Typed, true, "resources/Setting/ConfigSetting", "resources/setting.png", "ConfigSetting")]
+    [InlineData(Form.Template, true, "resources/Setting/ConfigSetting", "resources/setting.png", "ConfigSetting")]
+    [InlineData(Form.Async, true, "resources/setting/configsetting", "resources/setting.png", "configsetting")]
+    [InlineData(Form.Typed, false, "Setting/ConfigSetting", "", "")]
+    [InlineData(Form.Template, false, "resources/Setting/ConfigSetting", "", "")]
+    [InlineData(Form.Async, false, "resources/Setting/ConfigSetting", "", "")]
+    public void Each_form_keeps_its_own_store_key(Form form, bool bundleMode, string storeKey, string file, string asset)
+    {
+        ResourceConst.ResourceBundleMode = bundleMode;
+        const string path = "resources/Setting/ConfigSetting";
+        var address = form switch
+        {
+            Form.Typed => ResourceAddress.ForTyped(path, false),
+            Form.Template => ResourceAddress.ForTemplate(path, false),
+            _ => ResourceAddress.ForAsync(path, false),
+        };
+        Assert.Equal((path, storeKey, bundleMode), (address.LookupKey, address.StoreKey, address.InBundle));
+        Assert.Equal((file, asset), (address.BundleFile, address.AssetName));
+        if (!bundleMode) Assert.Equal(storeKey, address.BuiltInPath);
+    }
 
     [Fact]
     public void Cache_answers_only_the_requested_type()

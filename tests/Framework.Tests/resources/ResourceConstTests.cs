@@ -77,17 +77,6 @@ public sealed class ResourceConstTests : IClassFixture<HostFixture>, IDisposable
         Assert.Equal(Fallback + ResourceConst.PlatformFolder(platform), ResourceConst.ResolveWebUrl("", platform));
     }
 
-    [Theory]
-    [InlineData(new[] { "client", "--reshost-lookup", "http://127.0.0.1:7" }, "http://127.0.0.1:7")]
-    [InlineData(new[] { "client", "--reshost-lookup=http://127.0.0.1:7" }, "http://127.0.0.1:7")]
-    [InlineData(new[] { "--reshost-lookup", "client" }, null)]
-    [InlineData(new[] { "client", "--reshost-lookup" }, null)]
-    [InlineData(new[] { "client", "--reshost-default", "https://127.0.0.1/RQ/" }, null)]
-    public void Lookup_base_can_come_from_the_command_line(string[] args, string? expected)
-    {
-        Assert.Equal(expected, ResourceConst.CommandLineValue(args, ResourceConst.LookupOption));
-    }
-
     [Fact]
     public void Settings_default_to_the_built_in_addresses()
     {

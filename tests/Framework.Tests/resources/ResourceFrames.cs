@@ -37,18 +37,9 @@ internal sealed class ResourceFrames : IDisposable
 
     /// <summary>
     /// Steps frames until <paramref name="done"/> holds, for waits on loads decoded on worker threads;
-    /// false when it still does not hold after <paramref name="maxFrames"/> frames.
+    /// false when it still does not hold at the wait's limit.
     /// </summary>
-    public bool StepUntil(Func<bool> done, int maxFrames = 500)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            Step();
-            if (!done()) Thread.Sleep(1);
-        }
-        return done();
-    }
+    public bool StepUntil(Func<bool> done) => Poll.Until(done, () => Step());
 
     /// <summary>Writes a resource file (a template or scene document) below the resources folder.</summary>
     public void Write(string relativePath, string text)

@@ -4,7 +4,7 @@ using Segment = Packages.Timing.Segment;
 
 namespace Packages.Tests.Timing;
 
-[Collection("Timing")]
+[Collection(EngineStateCollection.Name)]
 public sealed class TimingTests : IDisposable
 {
     private readonly EngineHost _host;
@@ -75,9 +75,4 @@ public sealed class TimingTests : IDisposable
         Assert.Contains(capture.Entries, e => e.Type == LogType.Exception && e.Message.Contains("fails"));
         Debug.RemoveSink(capture);
     }
-}
-
-[CollectionDefinition("Timing", DisableParallelization = true)]
-public sealed class TimingCollection
-{
 }

@@ -4,7 +4,7 @@ using Engine.SceneManagement;
 namespace Engine;
 
 /// <summary>
-/// A bundle file: a ZIP archive whose "index.json" lists its assets, scenes and dependencies. Assets
+/// A bundle file: a ZIP archive whose index entry lists its assets, scenes and dependencies. Assets
 /// are read from the archive when first loaded, matched by name without regard to case and checked
 /// against the type asked for. A damaged or hostile file gives one logged error and no bundle.
 /// </summary>
@@ -276,7 +276,7 @@ public sealed class AssetBundle : EngineObject
         if (typeof(ScriptableObject).IsAssignableFrom(requested) && requested != typeof(ScriptableObject))
             return item.Type is "Settings" or "TextAsset" && item.Entry.FullName.EndsWith(".json", StringComparison.OrdinalIgnoreCase);
         if (item.Type == "Settings") return requested == typeof(EngineObject);
-        var declared = item.Type == "AssetBundleManifest" ? typeof(AssetBundleManifest) : TypeRegistry.FindAssetType(item.Type);
+        var declared = item.Type == nameof(AssetBundleManifest) ? typeof(AssetBundleManifest) : TypeRegistry.FindAssetType(item.Type);
         if (declared is null) return false;
         if (requested.IsAssignableFrom(declared)) return true;
         if (declared == typeof(Texture2D) && requested == typeof(Sprite)) return true;
@@ -291,7 +291,7 @@ public sealed class AssetBundle : EngineObject
         if (prepared is null) return null;
         prepared.Assets = _resolver;
         if (kind == ImportKind.Sprite && item.Sprite is { Kind: DocumentNodeKind.Object } settings)
-            prepared.WithSidecar(settings, _index.Reader, $"{File}:{BundleIndex.EntryName}");
+            prepared.WithSidecar(settings, _index.Reader, $"{File}:{BundleFormat.IndexEntry}");
         return prepared;
     }
 

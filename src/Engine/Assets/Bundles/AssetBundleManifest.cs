@@ -68,7 +68,7 @@ public sealed class AssetBundleManifest : EngineObject
         }
         if (root["bundles"] is not { Kind: DocumentNodeKind.Array } bundles || bundles.Items.Count > BundleIndex.MaxItems)
             return Fail("a manifest needs a \"bundles\" array", root);
-        var manifest = new AssetBundleManifest { name = "AssetBundleManifest" };
+        var manifest = new AssetBundleManifest { name = BundleFormat.ManifestAsset };
         foreach (var node in bundles.Items)
         {
             if (node.Kind != DocumentNodeKind.Object || node["name"] is not { Kind: DocumentNodeKind.String } nameNode

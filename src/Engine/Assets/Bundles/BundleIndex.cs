@@ -3,14 +3,12 @@ using System.IO.Compression;
 namespace Engine;
 
 /// <summary>
-/// The index entry of a bundle file ("index.json" in the ZIP archive): the bundle's name and variant,
+/// The index entry of a bundle file (<see cref="BundleFormat.IndexEntry"/> in the ZIP archive): the bundle's name and variant,
 /// its direct dependencies, and each asset (name, resource path, type, archive entry) and scene.
 /// Every count, length and name is checked; any fault rejects the whole bundle.
 /// </summary>
 internal sealed class BundleIndex
 {
-    public const string EntryName = "index.json";
-
     // Bounds that no real bundle reaches and that keep a hostile index from exhausting memory.
     internal const int MaxIndexBytes = 16 * 1024 * 1024;
     internal const int MaxItems = 100_000;
@@ -33,10 +31,10 @@ internal sealed class BundleIndex
     public static BundleIndex? Read(ZipArchive archive, string file, out string error)
     {
         error = "";
-        var entry = archive.GetEntry(EntryName);
+        var entry = archive.GetEntry(BundleFormat.IndexEntry);
         if (entry is null)
         {
-            error = $"no \"{EntryName}\" entry";
+            error = $"no \"{BundleFormat.IndexEntry}\" entry";
             return null;
         }
         if (!BundleEntries.TryRead(entry, MaxIndexBytes, out var bytes, out error)) return null;

@@ -9,6 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class RaylibHostWindow : IHostWindow
 {
+    private const int DefaultFrameRate = 60;
+
     private static bool _anyOpen;
     private bool _open;
     private bool _hidden;
@@ -78,7 +80,18 @@ public sealed class RaylibHostWindow : IHostWindow
         if (!_open) return;
         if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+        Raylib.SetTargetFPS(PacedFrameRate(vsync, targetFrameRate, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+    }
+
+    /// <summary>
+    /// The frames per second the window waits for at most: a positive target without vertical sync, else the
+    /// display's refresh, or 60 when it reports none. Vertical sync alone is not enough: a display without it
+    /// (a virtual X server) would let the loop run as fast as it can.
+    /// </summary>
+    internal static int PacedFrameRate(bool vsync, int targetFrameRate, int displayRefresh)
+    {
+        if (!vsync && targetFrameRate > 0) return targetFrameRate;
+        return displayRefresh > 0 ? displayRefresh : DefaultFrameRate;
     }
 
     public void BeginFrame() => Raylib.BeginDrawing();

@@ -34,7 +34,7 @@ public class SGResourceManager : MonoBehaviour
         var template = HResourceManager.GetResoucresSync<GameObject>(poolName, true, true);
         if (template == null)
         {
-            DbgManager.LE("[ResourceManager] Invalide prefab name for pooling :" + poolName);
+            DbgManager.LE($"[ResourceManager] Invalide prefab name for pooling :{poolName}");
             return;
         }
         poolDict[poolName] = new Pool(poolName, template, gameObject, size, type, false);
@@ -55,7 +55,7 @@ public class SGResourceManager : MonoBehaviour
         yield return GameTools.StartSliceCoroutine(HResourceManager.GetResoucresAsync<GameObject>(poolName, loaded => template = loaded, true, true));
         if (template == null)
         {
-            DbgManager.LE("[ResourceManager] Invalide prefab name for pooling :" + poolName);
+            DbgManager.LE($"[ResourceManager] Invalide prefab name for pooling :{poolName}");
             yield break;
         }
         // Another set-up of the same name may have finished during the load; its pool stays.

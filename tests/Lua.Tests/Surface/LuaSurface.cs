@@ -137,11 +137,26 @@ internal static class LuaSurface
         new("LuaHelper", Statics: "GetType OnCallLuaFunc OnJsonCallFunc SetPosition"),
         new("AppConst", Statics: "DebugMode LuaByteMode LuaBundleMode LuaTempDir AppName LuaDirs FrameworkRoot"),
         new("LuaConst", Statics: "osDir luaResDir zbsDir luaDir openLuaSocket openLuaDebugger"),
-        new("HLuaTool", Statics: "AddComponent AddGameObject GetComponent GetGameObject"),
+        new("HLuaTool", Statics: "New AddLuaContainer RemoveLuaContainer AddComponent RemoveComponent AddGameObject RemoveGameObject " +
+                                 "GetComponent GetGameObject GetGameObjectWithComponentID HasComponent HasGameObject TryGetComponent " +
+                                 "isNull componentIsNull LuaBehaviour_GetTable commonContainerID mainCameraID mainCameraTransformID isoWorldID"),
 
-        // UI entries the lower layers call
-        new("UIHelper", Statics: "UpdatePropress"),
-        new("UIManager", Statics: "OnPropressUpdate"),
+        // Logic modules and message identifiers
+        new("H_GameLogic", Statics: "Instance SendCommandCommon",
+            Instance: "Init EnterScene Instal Uninstall GetLogicModule moduleTypeArray logicChunkDic logicModuleDic logicModuleTimerDic commadDic",
+            Kept: "InitFinishCallback"),
+        new("LogicModule", Statics: "sliceMilliSeconds inited",
+            Instance: "updateType updateInterval handleDic handleNotPDic Install OnInit ReStart Destory UpdateLogic OnGamePause " +
+                      "OnAllInitFinish ExcutingCommand RegisterCommand OnDrawGizmos Init NotificationHandle ReflectionNotification CacheNotificationHandle"),
+        new("LogicModule.UpdateType", Enum: "eFrame eSecond eLateUpdate eNone"),
+        new("LuaLogicModule", Statics: "New", Instance: "LuaScript luaTable Install OnInit ExcutingCommand RegisterCommand"),
+        new("MsgManager", Statics: "msgDic GetMsg"),
+
+        // UI entries
+        new("UIHelper", Statics: "UpdatePropress ShowWaitPanel HideWaitPanel ShowErrorTipes ShowView HideView PreLoadView SendMVCMsg"),
+        new("UIManager",
+            Statics: "Instance OnPropressUpdate ShowWaitCallBack HideWaitCallBack ShowErrorTipCallBack ShowErrorTips ShowView HideView " +
+                     "PreLoadView PreLoadViewCoroutine_ViewID"),
         new("H_UITools", Statics: "ActiveUI DeleySetActive SetActive"),
     };
 

@@ -77,7 +77,7 @@ internal static class LuaSurface
             Enum: "eNotSupport eStringArray eString eID eInt32 eInt64 eFloat eBool eVector2 eVector3 eVector4 eColor eEnum " +
                   "eEnumArray eAsset eContextValue eObject eObjectArray eDictionary eObjectReference"),
         new("LuaConfigData", Instance: "clientScript clientDynamicParam InstallLua"),
-        new("NetworkTableItem", Instance: "serverScript serverDynamicParams clientScript clientDynamicParam", Kept: "errorInstance"),
+        new("NetworkTableItem", Instance: "serverScript serverDynamicParams clientScript clientDynamicParam InstallLua", Kept: "errorInstance"),
 
         // Network
         new("TavrinClient",

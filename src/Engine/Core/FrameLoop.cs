@@ -12,6 +12,7 @@ namespace Engine;
 /// <item>input and UI events (the input hooks);</item>
 /// <item>pending Starts, then Update;</item>
 /// <item>asynchronous scene loads and unloads advance, then engine routines resume (null, WaitForSeconds, custom waits, operations);</item>
+/// <item>animators and clip players step and write the properties they animate;</item>
 /// <item>pending Starts, then LateUpdate;</item>
 /// <item>the before-draw hooks (the UI readies its canvases), then drawing through the renderer, and the screenshot if one was asked for;</item>
 /// <item>end of frame: the destroy queue, then routines waiting for the end of frame.</item>
@@ -66,6 +67,7 @@ internal static class FrameLoop
 
         SceneManager.RunAsyncRequests();
         CoroutineScheduler.RunFramePass();
+        AnimationPass.Run();
 
         LifeCycle.RunPendingStarts();
         LifeCycle.LateUpdateCalls.Invoke();

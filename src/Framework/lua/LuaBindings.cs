@@ -156,6 +156,9 @@ namespace Framework;
 [LuaBind(typeof(AudioPlayComponent))]
 [LuaBind(typeof(AudioSource))]
 [LuaBind(typeof(AudioClip))]
+// Small scene components and the animator tools
+[LuaBind(typeof(AnimatorTools))]
+[LuaBind(typeof(Animator))]
 // Saved settings
 [LuaBind(typeof(GameSettingValue))]
 [LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]

@@ -151,6 +151,19 @@ namespace Framework;
 [LuaBind(typeof(ThreadEvent))]
 [LuaBind(typeof(NotiData))]
 [LuaBind(typeof(List<object>), Name = "List_object")]
+// Sound
+[LuaBind(typeof(AudioModule))]
+[LuaBind(typeof(AudioPlayComponent))]
+[LuaBind(typeof(AudioSource))]
+[LuaBind(typeof(AudioClip))]
+// Small scene components and the animator tools
+[LuaBind(typeof(AnimatorTools))]
+[LuaBind(typeof(Animator))]
+// Saved settings
+[LuaBind(typeof(GameSettingValue))]
+[LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]
+[LuaBind(typeof(ConcurrentDictionary<int, float>), Name = "ConcurrentDictionary_int_float")]
+[LuaBind(typeof(ConcurrentDictionary<int, ConcurrentDictionary<int, float>>), Name = "ConcurrentDictionary_int_ConcurrentDictionary_int_float")]
 public static partial class LuaBindings
 {
 }

@@ -22,6 +22,9 @@ public sealed class EngineHost
 
     public IClock Clock { get; }
 
+    /// <summary>Where a stepped (headless) run reads its input; a windowed run reads the window's. Null: no input.</summary>
+    public IInputSource? InputSource { get; set; }
+
     /// <summary>Frames run by this host.</summary>
     public int FramesRun { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class EngineHost
     public void Step(float deltaTime, string? screenshotPath = null)
     {
         if (Clock is ManualClock manual) manual.Advance(deltaTime);
+        Input.BeginFrame(InputSource);
         FrameLoop.RunFrame(deltaTime, Renderer, screenshotPath);
         FramesRun++;
     }
@@ -85,6 +89,7 @@ public sealed class EngineHost
                 window.BeginFrame();
                 Screen.SetSize(window.Width, window.Height);
                 frame++;
+                Input.BeginFrame(window);
                 FrameLoop.RunFrame(delta, Renderer, frames > 0 && frame == frames ? screenshotPath : null);
                 FramesRun++;
                 window.EndFrame();
@@ -107,6 +112,7 @@ public sealed class EngineHost
         LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
         Application.RaiseQuitting();
         PlayerPrefs.SaveIfChanged();
+        AudioSystem.CloseDevice();
         Application.isPlaying = false;
     }
 
@@ -116,6 +122,7 @@ public sealed class EngineHost
         SceneManagement.SceneManager.ResetForTests();
         LifeCycle.ResetForTests();
         CoroutineScheduler.ResetForTests();
+        AnimationPass.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
         Resources.ResetForTests();
@@ -130,5 +137,9 @@ public sealed class EngineHost
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
         Physics2D.ResetForTests();
+        Input.ResetForTests();
+        Engine.Renderer.ResetForTests();
+        EventSystems.EventSystem.ResetForTests();
+        AudioSystem.ResetForTests();
     }
 }

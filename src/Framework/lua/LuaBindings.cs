@@ -138,6 +138,7 @@ namespace Framework;
 [LuaBind(typeof(List<LuaComponentParamItem>), Name = "List_LuaComponentParamItem")]
 [LuaBind(typeof(List<GameObject>), Name = "List_GameObject")]
 [LuaBind(typeof(LuaCallFunctionEvent))]
+[LuaBind(typeof(Engine.UI.Text))]
 // Logic modules, message identifiers and notifications
 [LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
 [LuaBind(typeof(LogicModule))]

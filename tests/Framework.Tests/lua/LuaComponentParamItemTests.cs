@@ -28,6 +28,7 @@ public sealed class LuaComponentParamItemTests : IDisposable
         var go = new GameObject("target");
         Type? type = component switch
         {
+            "Button" => typeof(Button),
             "Camera" => typeof(Camera),
             "SpriteRenderer" => typeof(SpriteRenderer),
             "BoxCollider2D" => typeof(BoxCollider2D),
@@ -48,11 +49,13 @@ public sealed class LuaComponentParamItemTests : IDisposable
 
     [Theory]
     // kind, tag, the component on the object, what "components.item" holds
+    [InlineData("Button", "", "Button", "the Button")]
+    [InlineData("Button", "buttonID", "Button", "the Button's identifier")]
+    [InlineData("Button", "id", "Button", "the Button")]
+    [InlineData("Button", "", "", "nil")]
+    [InlineData("Button", "ID", "", "0")]
+    [InlineData("Selectable", "ID", "Button", "the Button's identifier")]
     [InlineData("Camera", "", "Camera", "the Camera")]
-    [InlineData("Camera", "buttonID", "Camera", "the Camera's identifier")]
-    [InlineData("Camera", "id", "Camera", "the Camera")]
-    [InlineData("Camera", "", "", "nil")]
-    [InlineData("Camera", "ID", "", "0")]
     [InlineData("Renderer", "", "SpriteRenderer", "the SpriteRenderer")]
     [InlineData("Collider2D", "ID", "BoxCollider2D", "the BoxCollider2D's identifier")]
     [InlineData("RectTransform", "", "RectTransform", "the RectTransform")]

@@ -44,7 +44,20 @@ GameLogic = {}
 
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
+    StartLogic()
     SceneDemo.Run()
+end
+
+-- The start scene's logic chunk waits on an inactive object until the scripts run (its module is written
+-- in Lua); made active, it installs its modules, and its callback sends "Clock.Report" through MessageTool.
+function StartLogic()
+    local logic = GameObject.Find("[Logic]")
+    local clock = logic and logic.transform:Find("Clock")
+    if clock == nil then
+        DbgManager.LogError("Main: the start scene has no [Logic]/Clock chunk")
+        return
+    end
+    clock.gameObject:SetActive(true)
 end
 
 -- The sample scene change: a while after the start, the second scene (from its scene bundle) is loaded
@@ -72,5 +85,6 @@ function SceneDemo.Run()
         scenes:SetActiveScene(1)
         SceneManager.UnloadSceneAsync(scenes:GetSceneName(2))
         DbgManager.Log("Main: back in the start scene")
+        H_GameLogic.SendCommandCommon("Clock.Report", "the scene demo")
     end)
 end

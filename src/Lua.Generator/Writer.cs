@@ -204,7 +204,7 @@ internal sealed class Writer
                         if (!operators.TryGetValue(meta, out var opList)) operators[meta] = opList = new List<IMethodSymbol>();
                         opList.Add(op);
                         break;
-                    case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsGenericMethod:
+                    case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsGenericMethod && !TakesStringHandler(method):
                         if (!seen.Add((method.IsStatic ? "s:" : "i:") + Signature(method))) break;
                         if (!Supported(method, out var why)) { Diagnostics.Add($"{tn}.{method.Name}: {why}"); break; }
                         var group = method.IsStatic ? statics : methods;
@@ -302,6 +302,10 @@ internal sealed class Writer
             foreach (var p in invoke.Parameters) CollectDelegate(p.Type);
         }
     }
+
+    // An interpolated-string handler overload is C# sugar beside a plain overload that Lua already calls.
+    private static bool TakesStringHandler(IMethodSymbol m) =>
+        m.Parameters.Any(p => p.Type.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "System.Runtime.CompilerServices.InterpolatedStringHandlerAttribute"));
 
     private bool Supported(IMethodSymbol m, out string why)
     {

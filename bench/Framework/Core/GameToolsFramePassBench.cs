@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Framework;
 
 namespace Bench.Framework.Core;
@@ -13,17 +12,15 @@ public class GameToolsFramePassBench
 {
     private const int KeyedDelays = 1_000;
     private const int RepeatingCalls = 100;
-    private EngineHost _host = null!;
+    private HostedTools _hosted = null!;
     private GameToolsBehaviour _tools = null!;
     private int _calls;
 
     [GlobalSetup]
     public void Setup()
     {
-        EngineHost.ResetForTests();
-        _host = new EngineHost();
-        GameTools.ResetForTests();
-        _tools = GameTools.Instance;
+        _hosted = new HostedTools();
+        _tools = _hosted.Tools;
         H_Action call = () => _calls++;
         // Delays far away stay pending; repeating calls fire every other frame and never end.
         for (var i = 0; i < KeyedDelays; i++) GameTools.DelayInvoke("delay" + i, call, 1e9f);
@@ -32,12 +29,7 @@ public class GameToolsFramePassBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Shutdown();
-        GameTools.ResetForTests();
-        EngineHost.ResetForTests();
-    }
+    public void Cleanup() => _hosted.Dispose();
 
     [Benchmark(OperationsPerInvoke = KeyedDelays + RepeatingCalls)]
     public void FramePass() => _tools.FramePass(0.016f);

@@ -5,7 +5,7 @@ namespace Framework;
 
 /// <summary>
 /// The start sequence: brings the framework's services up in a fixed order, between the logo and the
-/// game's scripts. The UI root and the logic registry are not part of this build; their steps are left out.
+/// game's scripts. The UI root is not part of this build; its step is left out.
 /// </summary>
 public static class H_GameManager
 {
@@ -38,7 +38,7 @@ public static class H_GameManager
             if (LuaManager.initFailed)
             {
                 // The worker has logged why; the start cannot go on without scripts.
-                DbgManager.LogError("Lua启动失败: " + LuaManager.initError);
+                DbgManager.LogError($"Lua启动失败: {LuaManager.initError}");
                 luaInit = null;
                 yield break;
             }
@@ -49,6 +49,8 @@ public static class H_GameManager
         luaInit.Join();
         luaInit = null;
         Progress("Pre/Pre_UI_Start_InitScript", "Pre/Pre_UI_Start_InitScriptFinish", 5);
+        var logic = GameTools.StartSliceCoroutine(H_GameLogic.Instance.Init());
+        if (logic != null) yield return logic;
         Progress("Pre/Pre_UI_Start_InitLogic", "Pre/Pre_Common_Finish", 20);
     }
 

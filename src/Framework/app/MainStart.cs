@@ -75,7 +75,7 @@ public class MainStart : MonoBehaviour
             }
             catch (Exception e)
             {
-                DbgManager.LogError(e.ToString());
+                DbgManager.LogError(e);
             }
         }
     }

@@ -30,14 +30,14 @@ public partial class UpdateManager
         var local = ReadVersion(data + "version.txt", "检查必要资源流程___对比out版本文件时发生错误,错误信息:");
         if (local < package)
         {
-            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本更高,开始进行释放流程.", package, local);
+            DbgManager.Log($"检查必要资源流程___包里的ver({package})比已解压的ver({local})版本更高,开始进行释放流程.");
             needExtract = true;
             yield break;
         }
         if (local != package)
-            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本低,无需释放.", package, local);
+            DbgManager.Log($"检查必要资源流程___包里的ver({package})比已解压的ver({local})版本低,无需释放.");
         else
-            DbgManager.LogFormat("检查必要资源流程___包里的ver({0})比已解压的ver({1})版本一致,无需释放.", package, package);
+            DbgManager.Log($"检查必要资源流程___包里的ver({package})比已解压的ver({package})版本一致,无需释放.");
 
         var list = ReadText(data + "files.txt");
         if (list == null) yield break;
@@ -48,7 +48,7 @@ public partial class UpdateManager
             if (first.Length == 0) continue;
             if (!IsInsideFolder(first) || !File.Exists(data + first))
             {
-                DbgManager.Log("检查必要资源流程___本地文件缺失,需要进行释放流程.\n" + data + first);
+                DbgManager.Log($"检查必要资源流程___本地文件缺失,需要进行释放流程.\n{data}{first}");
                 needExtract = true;
                 yield break;
             }
@@ -73,7 +73,7 @@ public partial class UpdateManager
             }
             catch (Exception e)
             {
-                DbgManager.LogError(e.ToString());
+                DbgManager.LogError(e);
                 yield break;
             }
         }
@@ -111,12 +111,12 @@ public partial class UpdateManager
                 {
                     // One file that cannot be written must not stop the others and the whole start with it;
                     // the next start's check finds it missing and extracts again.
-                    DbgManager.LogError("释放文件失败:" + fields[0] + "\n" + e.Message);
+                    DbgManager.LogError($"释放文件失败:{fields[0]}\n{e.Message}");
                 }
             }
             else
             {
-                DbgManager.LogError("文件路径不合法:" + fields[0]);
+                DbgManager.LogError($"文件路径不合法:{fields[0]}");
             }
             if (i % 3 == 0) yield return GameTools.WaitForOneFrame;
         }
@@ -155,7 +155,7 @@ public partial class UpdateManager
         var bytes = ReadBytes(source);
         if (bytes == null)
         {
-            DbgManager.Log("不存在文件:" + source);
+            DbgManager.Log($"不存在文件:{source}");
             return null;
         }
         CopyFile(bytes, target);
@@ -173,7 +173,7 @@ public partial class UpdateManager
         }
         catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
         {
-            DbgManager.LogError(errorPrefix + e.Message);
+            DbgManager.LogError($"{errorPrefix}{e.Message}");
             return 0;
         }
     }

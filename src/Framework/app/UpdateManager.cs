@@ -37,7 +37,7 @@ public partial class UpdateManager
             }
             catch (Exception e)
             {
-                DbgManager.LE("读取版本文件出错:" + e.Message);
+                DbgManager.LE($"读取版本文件出错:{e.Message}");
             }
             return _version;
         }

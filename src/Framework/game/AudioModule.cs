@@ -14,21 +14,21 @@ public class AudioModule
     public AudioPlayComponent? Play(AudioChildDataItem? _data, GameObject? _object)
     {
         if (_data == null) return null;
-        DbgManager.LE("声音模块尚未接入, 无法播放:" + _data.Name);
+        DbgManager.LE($"声音模块尚未接入, 无法播放:{_data.Name}");
         return null;
     }
 
     /// <summary>Plays the audio record on a free player component of <paramref name="_object"/>; not built yet: logs and returns null.</summary>
     public static AudioPlayComponent? PlayStatic(AudioDataItem _data, GameObject _object, bool isLoop)
     {
-        DbgManager.LE("声音模块尚未接入, 无法播放:" + _data?.AudioPath);
+        DbgManager.LE($"声音模块尚未接入, 无法播放:{_data?.AudioPath}");
         return null;
     }
 
     /// <summary>Plays the child audio record on a free player component of <paramref name="_object"/>; not built yet: logs and returns null.</summary>
     public static AudioPlayComponent? PlayStatic(AudioChildDataItem _data, GameObject _object, bool isLoop)
     {
-        DbgManager.LE("声音模块尚未接入, 无法播放:" + _data?.Name);
+        DbgManager.LE($"声音模块尚未接入, 无法播放:{_data?.Name}");
         return null;
     }
 

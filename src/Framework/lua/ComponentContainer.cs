@@ -2,7 +2,10 @@ using Engine;
 
 namespace Framework;
 
-/// <summary>The plain identifier container: the common container of the Lua tool facade and of tests.</summary>
+/// <summary>
+/// The plain identifier container: the common container of the Lua tool facade. A missing component is
+/// refused (-1 untyped, 0 typed) and a component of another type than asked reads as missing, with a log line.
+/// </summary>
 public class ComponentContainer : ILuaComponentContainer
 {
     public Dictionary<int, Component> componentCache = new();
@@ -17,11 +20,11 @@ public class ComponentContainer : ILuaComponentContainer
         CollectList.Clear();
     }
 
-    public T? _GetComponent<T>(int id) where T : Component
+    public virtual T? _GetComponent<T>(int id) where T : Component
     {
         if (!componentCache.TryGetValue(id, out var component)) return null;
         if (component is T typed) return typed;
-        DbgManager.LogError("转换类型失败,目标类型:" + component.GetType().Name + " 期待类型:" + typeof(T).Name);
+        DbgManager.LogError($"转换类型失败,目标类型:{component.GetType().Name} 期待类型:{typeof(T).Name}");
         return null;
     }
 
@@ -35,7 +38,7 @@ public class ComponentContainer : ILuaComponentContainer
 
     public Component? _GetComponent(int id) => componentCache.TryGetValue(id, out var component) ? component : null;
 
-    public int _AddComponent(Component? component)
+    public virtual int _AddComponent(Component? component)
     {
         if (component == null) return -1;
         var id = component.GetInstanceID();

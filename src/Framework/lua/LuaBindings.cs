@@ -130,7 +130,7 @@ namespace Framework;
 [LuaBind(typeof(HPlayTweenPlayEvent))]
 [LuaBind(typeof(HTweenSpriteSequenceFrame))]
 [LuaBind(typeof(HTweenTools))]
-[LuaBind(typeof(ViewID), Exclude = new[] { "viewIDDic" })]
+[LuaBind(typeof(H_UIFramework.ViewID), Exclude = new[] { "viewIDDic" })]
 [LuaBind(typeof(ViewHelper.Extensions), Name = "ViewHelper.Extensions")]
 // Maps
 [LuaBind(typeof(MapData))]
@@ -139,6 +139,22 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
+// Lua object registry
+[LuaBind(typeof(HLuaTool))]
+// Logic modules, message identifiers and notifications
+[LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
+[LuaBind(typeof(LogicModule))]
+[LuaBind(typeof(LogicModule.UpdateType))]
+[LuaBind(typeof(LuaLogicModule))]
+[LuaBind(typeof(MsgManager))]
+[LuaBind(typeof(MVC.Entrance.Observer.Notification))]
+[LuaBind(typeof(List<string>), Name = "List_string")]
+[LuaBind(typeof(List<uint>), Name = "List_uint")]
+[LuaBind(typeof(Dictionary<string, uint>), Name = "Dictionary_string_uint")]
+[LuaBind(typeof(Dictionary<string, float>), Name = "Dictionary_string_float")]
+[LuaBind(typeof(Dictionary<string, List<string>>), Name = "Dictionary_string_List_string")]
+[LuaBind(typeof(Dictionary<uint, List<string>>), Name = "Dictionary_uint_List_string")]
+[LuaBind(typeof(Dictionary<string, LogicModule>), Name = "Dictionary_string_LogicModule")]
 public static partial class LuaBindings
 {
 }

@@ -13,13 +13,13 @@ public static class LuaHelper
     public static void OnCallLuaFunc(LuaByteBuffer data, LuaFunction? func)
     {
         if (func != null) func.Run(data);
-        Debug.LogWarning("OnCallLuaFunc length:>>" + data.Length);
+        DbgManager.LogWarning($"OnCallLuaFunc length:>>{data.Length}");
     }
 
     /// <summary>Writes the text and its length as a warning, then calls <paramref name="func"/> with it.</summary>
     public static void OnJsonCallFunc(string data, LuaFunction? func)
     {
-        Debug.LogWarning("OnJsonCallback data:>>" + data + " lenght:>>" + data.Length);
+        DbgManager.LogWarning($"OnJsonCallback data:>>{data} lenght:>>{data.Length}");
         if (func != null) func.Run(data);
     }
 

@@ -131,7 +131,7 @@ public sealed class LuaManager : MonoBehaviour
         {
             // Without this the start sequence would wait for ever on a flag that never turns true.
             initError = e.Message;
-            DbgManager.LE("LuaManager初始化失败:" + e);
+            DbgManager.LE($"LuaManager初始化失败:{e}");
             try { state?.Dispose(); } catch (Exception) { /* a half-built state: its close may fail too */ }
             lua = null;
             loader = null;
@@ -249,7 +249,7 @@ public sealed class LuaManager : MonoBehaviour
         try { lua.DoFile(filename); }
         catch (Exception e)
         {
-            DbgManager.LE("运行Lua文件出错:" + filename + "\n" + e.Message);
+            DbgManager.LE($"运行Lua文件出错:{filename}\n{e.Message}");
             throw;
         }
     }

@@ -99,7 +99,7 @@ public sealed class HeartBeatService
         }
         catch (Exception e)
         {
-            DbgManager.LogError("Socket Error:" + e);
+            DbgManager.LogError($"Socket Error:{e}");
         }
     }
 

@@ -92,7 +92,7 @@ public static partial class NetworkTools
         }
         catch (Exception e)
         {
-            DbgManager.LE("请求url失败:" + uri + "\n" + e);
+            DbgManager.LE($"请求url失败:{uri}\n{e}");
             return failurePrefix == null ? "" : failurePrefix + e.Message;
         }
     }
@@ -102,6 +102,6 @@ public static partial class NetworkTools
     {
         if (callBack == null) return;
         try { callBack(text); }
-        catch (Exception e) { DbgManager.LE("HTTP回调出错:" + e); }
+        catch (Exception e) { DbgManager.LE($"HTTP回调出错:{e}"); }
     }
 }

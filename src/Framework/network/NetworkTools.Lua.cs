@@ -31,7 +31,7 @@ public static partial class NetworkTools
         }
         catch (Exception e)
         {
-            DbgManager.LE("请求url失败:" + url + "\n" + e);
+            DbgManager.LE($"请求url失败:{url}\n{e}");
             return "";
         }
     }
@@ -76,7 +76,7 @@ public static partial class NetworkTools
             lua_pop(L, 1);
         }
         lua_settop(L, top);
-        if (skipped > 0) DbgManager.LW("表中非字符串的键或值已忽略,数量:" + skipped);
+        if (skipped > 0) DbgManager.LW($"表中非字符串的键或值已忽略,数量:{skipped}");
         return pairs;
     }
 }

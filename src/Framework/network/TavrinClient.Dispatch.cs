@@ -41,7 +41,7 @@ public sealed partial class TavrinClient
         }
         catch (Exception e)
         {
-            Engine.Debug.LogException(e);
+            DbgManager.LogError($"网络回调出错:{e}");
         }
     }
 }

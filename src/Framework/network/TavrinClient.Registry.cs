@@ -41,7 +41,7 @@ public sealed partial class TavrinClient
     {
         var key = MakeKey(_host, _port);
         if (clinetInstanceDic.TryGetValue(key, out var client)) return client;
-        DbgManager.LE("无法获取指定地址的Client:" + key);
+        DbgManager.LE($"无法获取指定地址的Client:{key}");
         return null;
     }
 

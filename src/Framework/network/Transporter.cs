@@ -224,7 +224,7 @@ public sealed class Transporter
     {
         // Errors after close are the echo of our own shutdown, not news.
         if (transportState == TransportState.closed) return;
-        DbgManager.LogError("Socket Error:" + text);
+        DbgManager.LogError($"Socket Error:{text}");
         Disconnect(DisconnectReason.eSocketError);
     }
 
@@ -236,7 +236,7 @@ public sealed class Transporter
         }
         catch (Exception e)
         {
-            DbgManager.LogError("Socket Error:" + e);
+            DbgManager.LogError($"Socket Error:{e}");
         }
     }
 }

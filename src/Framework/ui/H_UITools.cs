@@ -104,7 +104,7 @@ public class H_UITools
     {
         if (obj == null)
         {
-            DbgManager.LogError("SetActive :" + (active ? "True" : "False") + " Error:GameObject Is Null");
+            DbgManager.LogError($"SetActive :{(active ? "True" : "False")} Error:GameObject Is Null");
             return;
         }
         obj.SetActive(active);
@@ -139,11 +139,11 @@ public class H_UITools
     {
         if (obj == null)
         {
-            DbgManager.LogError(caller + " Error: the object is null or destroyed");
+            DbgManager.LogError($"{caller} Error: the object is null or destroyed");
             return false;
         }
         if (layer is >= 0 and < 32) return true;
-        DbgManager.LogError(caller + " Error: no layer " + layer);
+        DbgManager.LogError($"{caller} Error: no layer {layer}");
         return false;
     }
 

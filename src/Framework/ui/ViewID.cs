@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Framework;
 
-namespace Framework;
+namespace H_UIFramework;
 
 /// <summary>
 /// View identifiers: each view name gets a number the first time it is asked for, from 1000 upwards in
@@ -9,6 +10,7 @@ namespace Framework;
 /// </summary>
 public static class ViewID
 {
+    private const uint FirstID = 1000;
     private static readonly object Gate = new();
 
     /// <summary>Set by the start-up driver; the framework does not read it.</summary>
@@ -30,7 +32,7 @@ public static class ViewID
         lock (Gate)
         {
             if (viewIDDic.TryGetValue(viewName, out id)) return id;
-            id = (uint)viewIDDic.Count + 1000;
+            id = (uint)viewIDDic.Count + FirstID;
             viewIDDic[viewName] = id;
             return id;
         }

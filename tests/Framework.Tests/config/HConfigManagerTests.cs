@@ -1,5 +1,6 @@
 using System.Collections;
 using Framework;
+using H_UIFramework;
 
 namespace Framework.Tests.config;
 

@@ -119,37 +119,22 @@ public sealed class H_UIToolsTests : IDisposable
         Assert.True(group.blocksRaycasts);
     }
 
+    // An active object deactivated after `delay` seconds of scaled time, then `frames` frames of 0.25 s.
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    public void Delayed_activation_without_delay_acts_before_returning(float time)
+    [InlineData("no delay acts before returning", 1f, 0f, 0, false, false)]
+    [InlineData("a negative delay acts before returning", 1f, -1f, 0, false, false)]
+    [InlineData("the facade's form, before the delay", 1f, 0.5f, 1, true, true)]
+    [InlineData("the facade's form, after the delay", 1f, 0.5f, 3, true, false)]
+    [InlineData("time scale zero never gets there", 0f, 0.5f, 40, false, true)]
+    public void Delayed_activation_counts_scaled_time(string what, float timeScale, float delay, int frames, bool viaFacade, bool activeAfter)
     {
+        _ = what;
+        Time.timeScale = timeScale;
         var go = new GameObject("g");
-        go.SetActive(false);
-        H_UITools.DeleySetActive(go, time, true);
-        Assert.True(go.activeSelf);
-    }
-
-    [Fact]
-    public void Delayed_activation_counts_scaled_time()
-    {
-        var go = new GameObject("g");
-        GameTools.DelaySetActive(go, 0.5f, false);
-        frames.Step(0.25f);
-        Assert.True(go.activeSelf);
-        frames.Step(0.25f);
-        frames.Step(0.25f);
-        Assert.False(go.activeSelf);
-    }
-
-    [Fact]
-    public void With_time_scale_zero_a_positive_delay_never_acts()
-    {
-        Time.timeScale = 0f;
-        var go = new GameObject("g");
-        H_UITools.DeleySetActive(go, 0.5f, false);
-        frames.Step(0.25f, 40);
-        Assert.True(go.activeSelf);
+        if (viaFacade) GameTools.DelaySetActive(go, delay, false);
+        else H_UITools.DeleySetActive(go, delay, false);
+        if (frames > 0) this.frames.Step(0.25f, frames);
+        Assert.Equal(activeAfter, go.activeSelf);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using H_UIFramework;
+
 namespace Framework.Tests.ui;
 
 [Collection("Process state")]

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using H_UIFramework;
 using Lua;
 
 namespace Framework.Tests.ui.tween;

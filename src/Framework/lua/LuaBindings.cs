@@ -121,6 +121,7 @@ namespace Framework;
 [LuaBind(typeof(HTweenAlpha))]
 [LuaBind(typeof(HTweenAnchorsPosition))]
 [LuaBind(typeof(HTweenAnchorsPosition3D))]
+[LuaBind(typeof(HTweenColor))]
 [LuaBind(typeof(HTweenPosition))]
 [LuaBind(typeof(HTweenRendererColor))]
 [LuaBind(typeof(HTweenRotation))]

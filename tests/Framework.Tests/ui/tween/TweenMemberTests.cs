@@ -65,6 +65,14 @@ public sealed class TweenMemberTests : IDisposable
             (t.from, t.to) = (new Vector3(0.5f, 0.5f, 1), new Vector3(1.5f, 1, 1));
             return new Member(t, [0.5f, 0.5f, 1], [1.5f, 1, 1], () => Xyz(go.transform.localScale));
         },
+        ["graphic colour"] = () =>
+        {
+            var go = TweenStage.Widget();
+            var image = go.AddComponent<Image>();
+            var t = go.AddComponent<HTweenColor>();
+            (t.from, t.to) = (new Color32(0, 0, 0, 255), new Color32(255, 102, 0, 51));
+            return new Member(t, [0, 0, 0, 1], [1, 0.4f, 0, 0.2f], () => Rgba(image.color));
+        },
         ["renderer colour"] = () =>
         {
             var go = new GameObject("sprite");

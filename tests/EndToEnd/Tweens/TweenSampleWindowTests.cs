@@ -22,6 +22,7 @@ public sealed class TweenSampleWindowTests(WindowFixture fixture) : IDisposable
     public void The_groups_move_recolour_and_grow_the_widget_on_screen()
     {
         EngineHost.ResetForTests();
+        GameTools.ResetForTests();
         DOTween.ResetForTests();
         var host = new EngineHost();
         host.SetScreenSize(Width, Height);
@@ -98,6 +99,7 @@ public sealed class TweenSampleWindowTests(WindowFixture fixture) : IDisposable
 
     public void Dispose()
     {
+        GameTools.ResetForTests();
         DOTween.ResetForTests();
         EngineHost.ResetForTests();
     }

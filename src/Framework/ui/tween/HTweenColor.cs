@@ -5,12 +5,12 @@ using Packages.Tween;
 namespace Framework;
 
 /// <summary>
-/// Tweens the colour of the graphic on its own object (an image, a text, ...). The start and end values are
+/// Tweens the colour of the maskable graphic on its own object (an image, a text, ...). The start and end values are
 /// 8-bit colours; the tween runs on the floating-point colour between them.
 /// </summary>
 public class HTweenColor : PropertyTween<Color32>
 {
-    public Graphic? maskableGraphic;
+    public MaskableGraphic? maskableGraphic;
 
     public HTweenColor()
     {
@@ -19,7 +19,7 @@ public class HTweenColor : PropertyTween<Color32>
     }
 
     /// <summary>The graphic, looked up on first use and kept.</summary>
-    public Graphic? MaskableGraphic => maskableGraphic ? maskableGraphic : maskableGraphic = GetComponent<Graphic>();
+    public MaskableGraphic? MaskableGraphic => maskableGraphic ? maskableGraphic : maskableGraphic = GetComponent<MaskableGraphic>();
 
     private protected override EngineObject? Target => MaskableGraphic;
 

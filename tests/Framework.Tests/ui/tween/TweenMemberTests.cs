@@ -73,6 +73,33 @@ public sealed class TweenMemberTests : IDisposable
             (t.from, t.to) = (new Color32(0, 0, 0, 255), new Color32(255, 102, 0, 51));
             return new Member(t, [0, 0, 0, 1], [1, 0.4f, 0, 0.2f], () => Rgba(image.color));
         },
+        ["camera field of view"] = () =>
+        {
+            var go = new GameObject("camera");
+            var camera = go.AddComponent<Camera>();
+            var t = go.AddComponent<HTweenCameraField>();
+            (t.from, t.to) = (60f, 40f);
+            return new Member(t, [60], [40], () => [camera.fieldOfView]);
+        },
+        ["graphic material value"] = () =>
+        {
+            var go = TweenStage.Widget();
+            var image = go.AddComponent<Image>();
+            image.material = new Material("UI/Dissolve");
+            var t = go.AddComponent<HTweenGraphicMatValue>();
+            t.materialProperty = "_Cutoff";
+            (t.from, t.to) = (0f, 0.8f);
+            return new Member(t, [0], [0.8f], () => [image.material.GetFloat("_Cutoff")]);
+        },
+        ["renderer value"] = () =>
+        {
+            var go = new GameObject("sprite");
+            var renderer = go.AddComponent<SpriteRenderer>();
+            var t = go.AddComponent<HTweenRendererValue>();
+            t.materialProperty = "_Glow";
+            (t.from, t.to) = (2f, 0f);
+            return new Member(t, [2], [0], () => [renderer.material.GetFloat("_Glow")]);
+        },
         ["renderer colour"] = () =>
         {
             var go = new GameObject("sprite");

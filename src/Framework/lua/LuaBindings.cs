@@ -137,6 +137,10 @@ namespace Framework;
 [LuaBind(typeof(HTweenTools))]
 [LuaBind(typeof(H_UIFramework.ViewID), Exclude = new[] { "viewIDDic" })]
 [LuaBind(typeof(ViewHelper.Extensions), Name = "ViewHelper.Extensions")]
+// Text-mesh texts and input field
+[LuaBind(typeof(Packages.TextMesh.TextMeshPro))]
+[LuaBind(typeof(Packages.TextMesh.TextMeshProUGUI))]
+[LuaBind(typeof(Packages.TextMesh.TMP_InputField))]
 // Maps
 [LuaBind(typeof(MapData))]
 [LuaBind(typeof(MapPoint))]

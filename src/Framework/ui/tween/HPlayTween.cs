@@ -60,7 +60,7 @@ public class HPlayTween : MonoBehaviour
         }
         if (!matched)
         {
-            Debug.Log(gameObject.name + "::没有找到相同值,默认播放第一顺位");
+            Debug.Log($"{gameObject.name}::没有找到相同值,默认播放第一顺位");
             if (Tweens.Count > 0 && Tweens[0]) PlayMember(Tweens[0], forward);
         }
         (forward ? onPlayForward : onPlayBackward)?.Invoke(tweenGroup);

@@ -6,8 +6,8 @@ namespace Bench.Config;
 
 /// <summary>
 /// Goal: decoding a 100,000-row table of 12-field records (the game's "Client" road over the JSON the
-/// "Generic" writer produces) runs within 2x the time of the runtime's JsonSerializer reading the same
-/// text into plain classes. Results are per row; bytes allocated per row are shown.
+/// "Generic" writer produces) runs within 1.2x the time of the runtime's JsonSerializer reading the same
+/// text into plain classes, allocating at most 600 bytes per row. Results are per row.
 /// </summary>
 [MemoryDiagnoser]
 public class ConfigDecodeBench

@@ -16,6 +16,9 @@ public sealed class ClientOptions
           --screenshot FILE       write the last frame as a PNG image to FILE
           --data-dir DIR          keep saved data (preferences, the log file) in DIR
           --package-dir DIR       take DIR as the content package folder instead of the one beside the client
+          --hot-update            turn the hot update on: the start asks the resource host for changed files
+                                  (the sample's start scene leaves it off) and shows its progress and
+                                  message boxes on the console, answered with y or n on standard input
           --reshost-lookup URL    ask the resource-host lookup service at URL (default {ResourceConst.DefaultLookupBaseUrl})
           --reshost-default URL   fall back to the resource host at URL when the lookup gives none
                                   (default {ResourceConst.DefaultResourceHostUrl})
@@ -35,6 +38,9 @@ public sealed class ClientOptions
     public string? DataDir { get; private set; }
 
     public string? PackageDir { get; private set; }
+
+    /// <summary>Turns the hot update on, whatever the start scene says.</summary>
+    public bool HotUpdate { get; private set; }
 
     /// <summary>Base address of the resource-host lookup service; null keeps the built-in one.</summary>
     public string? ResourceHostLookup { get; private set; }
@@ -60,6 +66,9 @@ public sealed class ClientOptions
             {
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--hot-update":
+                    options.HotUpdate = true;
                     break;
                 case "--help":
                 case "-h":

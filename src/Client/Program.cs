@@ -73,14 +73,24 @@ public static class Program
         var exitCode = 0;
         void StopOnEmptyStart(Scene scene, LoadSceneMode mode)
         {
-            var isStart = scene.path == StartScene || scene.name == Path.GetFileName(StartScene);
-            if (!isStart || scene.rootCount > 0) return;
+            if (!IsStartScene(scene) || scene.rootCount > 0) return;
             // The loader has already logged why; this only says what follows from it.
             Debug.LogWarning($"The start scene '{StartScene}' built no objects; the client stops.");
             exitCode = 1;
             Application.Quit(1);
         }
+        void TurnOnHotUpdate(Scene scene, LoadSceneMode mode)
+        {
+            // The start scene's driver copied its own switch when it was created; its start, which reads the
+            // switch, comes before the first frame's updates.
+            if (IsStartScene(scene)) Framework.ResourceConst.UpdateMode = true;
+        }
         SceneManager.sceneLoaded += StopOnEmptyStart;
+        if (options.HotUpdate)
+        {
+            SceneManager.sceneLoaded += TurnOnHotUpdate;
+            ConsoleStartScreens.Attach(Console.In, Console.Out);
+        }
         try
         {
             SceneManager.LoadScene(StartScene);
@@ -91,8 +101,11 @@ public static class Program
         finally
         {
             SceneManager.sceneLoaded -= StopOnEmptyStart;
+            SceneManager.sceneLoaded -= TurnOnHotUpdate;
         }
     }
+
+    private static bool IsStartScene(Scene scene) => scene.path == StartScene || scene.name == Path.GetFileName(StartScene);
 
     private static void RunHeadless(ClientOptions options)
     {

@@ -6,15 +6,17 @@ namespace Engine.Tests;
 
 /// <summary>
 /// The engine's folders are layers: Core (objects, frame loop, time and its clocks, the frame-renderer
-/// seam) stands under Rendering, Rendering under UI, and Hosting on top of them all. The sources are
+/// seam) stands under Input and Rendering, Rendering under the event system and UI, the event system (which
+/// knows raycasters, not canvases) under UI, and Hosting on top of them all. The sources are
 /// compiled here and every name is resolved, so a type named across a boundary the wrong way fails.
 /// </summary>
 public class FolderBoundaryTests
 {
     private static readonly (string From, string To)[] Forbidden =
     {
-        ("Core", "Hosting"), ("Core", "Rendering"), ("Core", "UI"),
-        ("Rendering", "Hosting"), ("Rendering", "UI"),
+        ("Core", "Hosting"), ("Core", "Rendering"), ("Core", "UI"), ("Core", "EventSystems"), ("Core", "Input"),
+        ("Rendering", "Hosting"), ("Rendering", "UI"), ("Rendering", "EventSystems"),
+        ("EventSystems", "UI"), ("EventSystems", "Hosting"),
     };
 
     [Fact]

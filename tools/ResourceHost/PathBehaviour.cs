@@ -21,6 +21,12 @@ public sealed class PathBehaviour
     /// <summary>Close the connection after the delay without writing any reply.</summary>
     public bool Drop { get; init; }
 
+    /// <summary>
+    /// Announce the whole body (the file, or <see cref="Body"/> with <see cref="Status"/>) but send only its
+    /// first this many bytes, then close the connection: a transfer cut off mid-body.
+    /// </summary>
+    public int? CutAfter { get; init; }
+
     /// <summary>Waits, then answers with <paramref name="status"/> and the text <paramref name="body"/>.</summary>
     public static PathBehaviour Reply(int status, string body, TimeSpan delay = default) =>
         new() { Status = status, Body = System.Text.Encoding.UTF8.GetBytes(body), Delay = delay };

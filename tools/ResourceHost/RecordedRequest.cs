@@ -10,6 +10,9 @@ public sealed record RecordedRequest(
     IReadOnlyList<KeyValuePair<string, string>> QueryPairs,
     IReadOnlyList<KeyValuePair<string, string>> FormPairs)
 {
+    /// <summary>The request target as it came on the wire, escapes included ("/my%20file.txt?v=1").</summary>
+    public string RawTarget { get; init; } = "";
+
     /// <summary>The body decoded as UTF-8.</summary>
     public string BodyText => System.Text.Encoding.UTF8.GetString(Body);
 

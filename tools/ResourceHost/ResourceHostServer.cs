@@ -135,6 +135,16 @@ public sealed class ResourceHostServer : IAsyncDisposable, IDisposable
                 return;
             }
             foreach (var (name, value) in behaviour.Headers) ctx.Response.Headers.Append(name, value);
+            if (behaviour.CutAfter is int cut)
+            {
+                var whole = behaviour.Status is null ? ServedBytes(record.Path) : behaviour.Body ?? [];
+                ctx.Response.StatusCode = behaviour.Status ?? StatusCodes.Status200OK;
+                ctx.Response.ContentLength = whole.Length;
+                await ctx.Response.Body.WriteAsync(whole.AsMemory(0, Math.Clamp(cut, 0, whole.Length)), ctx.RequestAborted).ConfigureAwait(false);
+                await ctx.Response.Body.FlushAsync(ctx.RequestAborted).ConfigureAwait(false);
+                ctx.Abort();
+                return;
+            }
             if (behaviour.Status is int status)
             {
                 ctx.Response.StatusCode = status;
@@ -171,6 +181,8 @@ public sealed class ResourceHostServer : IAsyncDisposable, IDisposable
         if (HttpMethods.IsHead(ctx.Request.Method)) return;
         await ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted).ConfigureAwait(false);
     }
+
+    private byte[] ServedBytes(string path) => Resolve(path) is { } file && File.Exists(file) ? File.ReadAllBytes(file) : [];
 
     // Keeps every served file inside the root folder, whatever the path holds.
     private string? Resolve(string path)
@@ -211,7 +223,8 @@ public sealed class ResourceHostServer : IAsyncDisposable, IDisposable
         {
             form = Pairs(System.Text.Encoding.UTF8.GetString(body));
         }
-        return new RecordedRequest(req.Method, req.Path.Value ?? "/", query, headers, body, Pairs(query), form);
+        var raw = req.HttpContext.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpRequestFeature>()?.RawTarget ?? "";
+        return new RecordedRequest(req.Method, req.Path.Value ?? "/", query, headers, body, Pairs(query), form) { RawTarget = raw };
     }
 
     private static List<KeyValuePair<string, string>> Pairs(string text)

@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>A shader name with named colour and texture properties ("_Color", "_MainTex", ...).</summary>
+/// <summary>
+/// A shader name with named colour, float and texture properties ("_Color", "_MainTex", ...). The UI and the
+/// sprite renderer tint by "_Color"; the other properties are kept for whatever reads them (tweens, scripts).
+/// </summary>
 public sealed class Material : EngineObject
 {
     private const string ColorProperty = "_Color";
@@ -8,6 +11,7 @@ public sealed class Material : EngineObject
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
     /// <summary>A material of the named shader, with a white "_Color".</summary>
     public Material(string shaderName)
@@ -24,6 +28,7 @@ public sealed class Material : EngineObject
         name = source.name;
         foreach (var (key, value) in source._colors) _colors[key] = value;
         foreach (var (key, value) in source._textures) _textures[key] = value;
+        foreach (var (key, value) in source._floats) _floats[key] = value;
     }
 
     public string shaderName { get; set; }
@@ -42,8 +47,17 @@ public sealed class Material : EngineObject
         set => SetTexture(MainTextureProperty, value);
     }
 
-    /// <summary>True when a colour or texture property of that name is set.</summary>
-    public bool HasProperty(string name) => _colors.ContainsKey(name) || _textures.ContainsKey(name);
+    /// <summary>True when a colour, float or texture property of that name is set.</summary>
+    public bool HasProperty(string name) => _colors.ContainsKey(name) || _textures.ContainsKey(name) || _floats.ContainsKey(name);
+
+    /// <summary>The float property, or 0 when it is not set.</summary>
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
+    public bool HasColor(string name) => _colors.ContainsKey(name);
 
     /// <summary>The colour property, or clear black when it is not set.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out var value) ? value : new Color(0, 0, 0, 0);

@@ -137,7 +137,7 @@ internal sealed class PreparedAsset
         return new SpriteAtlas(Name, sprites);
     }
 
-    // {"shader": "Sprites/Default", "colors": {"_Color": [1, 1, 1, 1]}, "textures": {"_MainTex": {"asset": "UI/logo"}}}
+    // {"shader": "Sprites/Default", "colors": {"_Color": [1, 1, 1, 1]}, "floats": {"_Glow": 0.5}, "textures": {"_MainTex": {"asset": "UI/logo"}}}
     private Material FinishMaterial()
     {
         var context = new AssetDocumentContext(Source, Reader!) { Assets = Assets };
@@ -146,6 +146,9 @@ internal sealed class PreparedAsset
         if (Root["colors"] is { Kind: DocumentNodeKind.Object } colors)
             foreach (var (key, node) in colors.Members)
                 if (ValueReader.TryRead(node, typeof(Color), context, out var color)) material.SetColor(key, (Color)color!);
+        if (Root["floats"] is { Kind: DocumentNodeKind.Object } floats)
+            foreach (var (key, node) in floats.Members)
+                if (ValueReader.TryRead(node, typeof(float), context, out var value)) material.SetFloat(key, (float)value!);
         if (Root["textures"] is { Kind: DocumentNodeKind.Object } textures)
             foreach (var (key, node) in textures.Members)
                 if (ValueReader.TryRead(node, typeof(Texture), context, out var texture)) material.SetTexture(key, (Texture?)texture);

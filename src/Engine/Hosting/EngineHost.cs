@@ -22,6 +22,9 @@ public sealed class EngineHost
 
     public IClock Clock { get; }
 
+    /// <summary>Where a stepped (headless) run reads its input; a windowed run reads the window's. Null: no input.</summary>
+    public IInputSource? InputSource { get; set; }
+
     /// <summary>Frames run by this host.</summary>
     public int FramesRun { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class EngineHost
     public void Step(float deltaTime, string? screenshotPath = null)
     {
         if (Clock is ManualClock manual) manual.Advance(deltaTime);
+        Input.BeginFrame(InputSource);
         FrameLoop.RunFrame(deltaTime, Renderer, screenshotPath);
         FramesRun++;
     }
@@ -85,6 +89,7 @@ public sealed class EngineHost
                 window.BeginFrame();
                 Screen.SetSize(window.Width, window.Height);
                 frame++;
+                Input.BeginFrame(window);
                 FrameLoop.RunFrame(delta, Renderer, frames > 0 && frame == frames ? screenshotPath : null);
                 FramesRun++;
                 window.EndFrame();
@@ -130,5 +135,8 @@ public sealed class EngineHost
         OverlayLabels.ResetForTests();
         SortingLayer.ResetForTests();
         Physics2D.ResetForTests();
+        Input.ResetForTests();
+        Engine.Renderer.ResetForTests();
+        EventSystems.EventSystem.ResetForTests();
     }
 }

@@ -38,7 +38,7 @@ internal sealed class HeadlessRenderDevice : IRenderDevice
 
     public void DrawQuad(IRenderTexture? texture, in Quad quad, Color32 tint) { }
 
-    public void PushClip(int x, int y, int width, int height) { }
+    public void PushClip(int x, int y, int width, int height, bool intersect = true) { }
 
     public void PopClip() { }
 

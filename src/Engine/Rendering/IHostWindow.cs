@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>The windowing seam: a native window the host's windowed loop draws into.</summary>
-public interface IHostWindow : IDisposable
+/// <summary>The windowing seam: a native window the host's windowed loop draws into, and whose mouse and keyboard it reads.</summary>
+public interface IHostWindow : IDisposable, IInputSource
 {
     /// <summary>Opens the window with a client area of this size and this title.</summary>
     void Open(int width, int height, string title);

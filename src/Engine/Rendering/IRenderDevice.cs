@@ -21,8 +21,11 @@ internal interface IRenderDevice : IDisposable
     /// <summary>Draws one quad; a null texture draws it solid in the tint.</summary>
     void DrawQuad(IRenderTexture? texture, in Quad quad, Color32 tint);
 
-    /// <summary>Limits drawing to a rectangle (intersected with the current one) until the matching <see cref="PopClip"/>.</summary>
-    void PushClip(int x, int y, int width, int height);
+    /// <summary>
+    /// Limits drawing to a rectangle until the matching <see cref="PopClip"/>: intersected with the current one,
+    /// or, when <paramref name="intersect"/> is false, in its place (something drawn whole inside a clipped area).
+    /// </summary>
+    void PushClip(int x, int y, int width, int height, bool intersect = true);
 
     void PopClip();
 

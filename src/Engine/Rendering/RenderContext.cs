@@ -9,6 +9,7 @@ namespace Engine;
 internal sealed class RenderContext
 {
     private readonly List<PlacedGlyph> _glyphs = new();
+    private readonly TextLines _labelLines = new();
     private readonly IReadOnlyList<Camera> _cameras;
 
     /// <param name="cameras">The cameras of the frame being drawn: the overlay shows the layers one of them draws.</param>
@@ -78,45 +79,107 @@ internal sealed class RenderContext
     }
 
     /// <summary>
-    /// Draws text inside <paramref name="rect"/> of <paramref name="space"/>'s local units. The glyphs are
-    /// rasterised at the size the text has on the target, so scaled canvases keep sharp text.
+    /// Draws a quadrilateral of <paramref name="space"/>'s local units (corners a bottom-left, b top-left,
+    /// c top-right, d bottom-right for a rectangle; a triangle repeats c as d) with texture coordinates v up.
     /// </summary>
-    public void DrawText(Transform space, Rect rect, string text, Font font, int fontSize, TextAnchor anchor, Color color)
+    public void DrawLocalQuad(Transform space, in UIQuad q, IRenderTexture? texture, Color color)
     {
-        if (Atlas is null || string.IsNullOrEmpty(text) || fontSize <= 0) return;
+        var tint = Tint(color);
+        if (tint.a == 0) return;
+        var quad = new Quad
+        {
+            P0 = ToDevice(space.TransformPoint(q.B.x, q.B.y, 0)),
+            P1 = ToDevice(space.TransformPoint(q.C.x, q.C.y, 0)),
+            P2 = ToDevice(space.TransformPoint(q.D.x, q.D.y, 0)),
+            P3 = ToDevice(space.TransformPoint(q.A.x, q.A.y, 0)),
+            T0 = q.UvB, T1 = q.UvC, T2 = q.UvD, T3 = q.UvA,
+        };
+        Device.DrawQuad(texture, quad, tint);
+    }
+
+    /// <summary>
+    /// Draws laid-out text whose box is <paramref name="rect"/> of <paramref name="space"/>'s local units, the
+    /// layout made at <paramref name="fontSize"/> (one unit per local unit). Glyphs are rasterised at the size
+    /// the text has on the target, so scaled canvases keep sharp text.
+    /// </summary>
+    public void DrawText(Transform space, Rect rect, string text, TextLines lines, Font font, int fontSize, Color color)
+    {
+        if (Atlas is null || lines.LineCount == 0 || fontSize <= 0) return;
         var tint = Tint(color);
         if (tint.a == 0) return;
         var origin = ToDevice(space.TransformPoint(rect.xMin, rect.yMax, 0));
         var right = ToDevice(space.TransformPoint(rect.xMin + 1, rect.yMax, 0)) - origin;
         var down = ToDevice(space.TransformPoint(rect.xMin, rect.yMax - 1, 0)) - origin;
-        var pixelsPerUnit = right.magnitude;
-        if (!(pixelsPerUnit > 1e-4f)) return;
-        var pixelSize = (int)Math.Clamp(MathF.Round(fontSize * pixelsPerUnit), 1, 512);
-        // Layout runs in target pixels; one layout pixel is 1/pixelsPerUnit local units along each axis.
+        // Target pixels per local unit: the text is rasterised at that multiple of its font size.
+        var pixelsPerUnit = MathF.Max(right.magnitude, down.magnitude);
+        if (pixelsPerUnit <= 0 || !float.IsFinite(pixelsPerUnit)) return;
+        var pixelSize = Math.Clamp((int)MathF.Round(fontSize * pixelsPerUnit), 1, 512);
         var ex = right / pixelsPerUnit;
         var ey = down / pixelsPerUnit;
         var axisAligned = MathF.Abs(ex.y) < 1e-4f && MathF.Abs(ey.x) < 1e-4f;
-        DrawGlyphs(font.Chain, text, pixelSize, rect.width * pixelsPerUnit, rect.height * pixelsPerUnit, anchor, origin, ex, ey, axisAligned, tint);
+        TextLayout.Glyphs(font.Chain, text, lines, _glyphs);
+        DrawGlyphs(font.Chain, pixelSize, pixelsPerUnit, origin, ex, ey, axisAligned, tint);
     }
 
     /// <summary>Draws text in target pixels from a top-left corner (the overlay labels).</summary>
     public void DrawScreenText(float x, float y, string text, int pixelSize, Color32 tint)
     {
         if (Atlas is null || string.IsNullOrEmpty(text)) return;
-        DrawGlyphs(Font.Default.Chain, text, pixelSize, 0, 0, TextAnchor.UpperLeft, new Vector2(x, y), new Vector2(1, 0), new Vector2(0, 1), true, tint);
+        var chain = Font.Default.Chain;
+        TextLayout.Layout(chain, text, pixelSize, 0, 0, TextAnchor.UpperLeft, TextWrap.None, _labelLines);
+        TextLayout.Glyphs(chain, text, _labelLines, _glyphs);
+        DrawGlyphs(chain, pixelSize, 1f, new Vector2(x, y), new Vector2(1, 0), new Vector2(0, 1), true, tint);
     }
 
-    private void DrawGlyphs(FontFallbackChain chain, string text, int pixelSize, float boxWidth, float boxHeight, TextAnchor anchor,
-        Vector2 origin, Vector2 ex, Vector2 ey, bool snap, Color32 tint)
+    /// <summary>The device rectangle (x, y, width, height; y down) that <paramref name="rect"/> of <paramref name="space"/> covers.</summary>
+    public (int X, int Y, int Width, int Height) DeviceBounds(Transform space, Rect rect)
     {
-        _glyphs.Clear();
-        TextLayout.Layout(chain, text, pixelSize, 0, 0, boxWidth, boxHeight, anchor, _glyphs);
+        var a = ToDevice(space.TransformPoint(rect.xMin, rect.yMin, 0));
+        var b = ToDevice(space.TransformPoint(rect.xMin, rect.yMax, 0));
+        var c = ToDevice(space.TransformPoint(rect.xMax, rect.yMax, 0));
+        var d = ToDevice(space.TransformPoint(rect.xMax, rect.yMin, 0));
+        var left = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x));
+        var top = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y));
+        var rightEdge = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x));
+        var bottom = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y));
+        if (!float.IsFinite(left + top + rightEdge + bottom)) return (0, 0, 0, 0);
+        var x = (int)MathF.Round(left);
+        var y = (int)MathF.Round(top);
+        return (x, y, Math.Max(0, (int)MathF.Round(rightEdge) - x), Math.Max(0, (int)MathF.Round(bottom) - y));
+    }
+
+    /// <summary>Clips what follows to <paramref name="rect"/> of <paramref name="space"/> (its bounding box on the target) until <see cref="PopClip"/>.</summary>
+    public void PushClip(Transform space, Rect rect)
+    {
+        var (x, y, w, h) = DeviceBounds(space, rect);
+        Device.PushClip(x, y, w, h);
+    }
+
+    /// <summary>Lifts the clips of masks for what follows, keeping only the view's own bounds, until <see cref="PopClip"/>.</summary>
+    public void PushViewClip()
+    {
+        if (Camera is { } camera)
+        {
+            var view = camera.pixelRect;
+            Device.PushClip((int)MathF.Round(view.x), (int)MathF.Round(Device.TargetHeight - view.yMax),
+                (int)MathF.Round(view.width), (int)MathF.Round(view.height), intersect: false);
+        }
+        else
+        {
+            Device.PushClip(0, 0, Device.TargetWidth, Device.TargetHeight, intersect: false);
+        }
+    }
+
+    public void PopClip() => Device.PopClip();
+
+    private void DrawGlyphs(FontFallbackChain chain, int pixelSize, float pixelsPerUnit, Vector2 origin, Vector2 ex, Vector2 ey, bool snap, Color32 tint)
+    {
         foreach (var placed in _glyphs)
         {
             var glyph = Atlas!.Get(chain, placed.Face, placed.Codepoint, pixelSize);
             if (glyph.Page is null) continue;
-            var left = placed.X + glyph.OffsetX;
-            var top = placed.Baseline + glyph.OffsetY;
+            var left = placed.X * pixelsPerUnit + glyph.OffsetX;
+            var top = placed.Baseline * pixelsPerUnit + glyph.OffsetY;
             var p0 = origin + ex * left + ey * top;
             if (snap) p0 = new Vector2(MathF.Round(p0.x), MathF.Round(p0.y));
             var w = ex * glyph.Width;

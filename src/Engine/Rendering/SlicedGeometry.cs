@@ -20,18 +20,8 @@ internal static class SlicedGeometry
         List<ImageCell> output)
     {
         if (width <= 0 || height <= 0) return;
-        if (left + right > width)
-        {
-            var k = width / (left + right);
-            left *= k;
-            right *= k;
-        }
-        if (bottom + top > height)
-        {
-            var k = height / (bottom + top);
-            bottom *= k;
-            top *= k;
-        }
+        FitBorders(ref left, ref right, width);
+        FitBorders(ref bottom, ref top, height);
 
         Span<float> xs = stackalloc float[] { x, x + left, x + width - right, x + width };
         Span<float> ys = stackalloc float[] { y, y + bottom, y + height - top, y + height };
@@ -47,5 +37,14 @@ internal static class SlicedGeometry
                 output.Add(new ImageCell(xs[column], ys[row], w, h, us[column], vs[row], us[column + 1], vs[row + 1]));
             }
         }
+    }
+
+    /// <summary>Borders wider together than the rectangle shrink in proportion, as an image smaller than its corners does.</summary>
+    public static void FitBorders(ref float start, ref float end, float size)
+    {
+        if (start + end <= size) return;
+        var k = size / (start + end);
+        start *= k;
+        end *= k;
     }
 }

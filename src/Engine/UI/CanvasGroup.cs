@@ -11,6 +11,9 @@ public sealed class CanvasGroup : Behaviour
     [SerializeField] private bool _blocksRaycasts = true;
     [SerializeField] private bool _ignoreParentGroups;
 
+    /// <summary>Counts changes of any group's interactable state (and groups switched on or off), so selectables notice.</summary>
+    internal static int InteractableVersion { get; private set; }
+
     public float alpha
     {
         get => _alpha;
@@ -20,7 +23,12 @@ public sealed class CanvasGroup : Behaviour
     public bool interactable
     {
         get => _interactable;
-        set => _interactable = value;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            InteractableVersion++;
+        }
     }
 
     public bool blocksRaycasts
@@ -33,7 +41,12 @@ public sealed class CanvasGroup : Behaviour
     public bool ignoreParentGroups
     {
         get => _ignoreParentGroups;
-        set => _ignoreParentGroups = value;
+        set
+        {
+            if (_ignoreParentGroups == value) return;
+            _ignoreParentGroups = value;
+            InteractableVersion++;
+        }
     }
 
     /// <summary>The alpha the enabled groups on and above <paramref name="transform"/> give it.</summary>
@@ -42,40 +55,41 @@ public sealed class CanvasGroup : Behaviour
         var alpha = 1f;
         for (var t = transform; t is not null; t = t.parent)
         {
-            if (!Walk(t, ref alpha, g => g._alpha)) break;
+            var goOn = true;
+            foreach (var component in t.gameObject.ComponentList)
+            {
+                if (component is not CanvasGroup { isActiveAndEnabled: true } group) continue;
+                alpha *= group._alpha;
+                goOn &= !group._ignoreParentGroups;
+            }
+            if (!goOn) break;
         }
         return alpha;
     }
 
     /// <summary>Whether the groups on and above <paramref name="transform"/> leave it interactable.</summary>
-    public static bool IsInteractable(Transform transform) => AllAllow(transform, g => g.interactable);
+    public static bool IsInteractable(Transform transform) => AllAllow(transform, interactable: true);
 
     /// <summary>Whether the groups on and above <paramref name="transform"/> let it take raycasts.</summary>
-    public static bool BlocksRaycasts(Transform transform) => AllAllow(transform, g => g.blocksRaycasts);
+    public static bool BlocksRaycasts(Transform transform) => AllAllow(transform, interactable: false);
 
-    /// <summary>
-    /// Folds the enabled groups of one object into <paramref name="alpha"/>; false when one of them ignores
-    /// parent groups (the walk up stops there).
-    /// </summary>
-    internal static bool Walk(Transform t, ref float alpha, Func<CanvasGroup, float> value)
+    private static bool AllAllow(Transform transform, bool interactable)
     {
-        var goOn = true;
-        foreach (var component in t.gameObject.ComponentList)
-        {
-            if (component is not CanvasGroup group || !group.isActiveAndEnabled) continue;
-            alpha *= value(group);
-            if (group.ignoreParentGroups) goOn = false;
-        }
-        return goOn;
-    }
-
-    private static bool AllAllow(Transform transform, Func<CanvasGroup, bool> allows)
-    {
-        var result = 1f;
         for (var t = transform; t is not null; t = t.parent)
         {
-            if (!Walk(t, ref result, g => allows(g) ? 1f : 0f)) break;
+            var goOn = true;
+            foreach (var component in t.gameObject.ComponentList)
+            {
+                if (component is not CanvasGroup { isActiveAndEnabled: true } group) continue;
+                if (!(interactable ? group._interactable : group._blocksRaycasts)) return false;
+                goOn &= !group._ignoreParentGroups;
+            }
+            if (!goOn) break;
         }
-        return result > 0f;
+        return true;
     }
+
+    internal override void OnEngineEnable() => InteractableVersion++;
+
+    internal override void OnEngineDisable() => InteractableVersion++;
 }

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A texture (or the region <see cref="uvRect"/> of it) stretched over its rect.</summary>
-public class RawImage : Graphic
+public class RawImage : MaskableGraphic
 {
     [SerializeField] private Texture2D? _texture;
     [SerializeField] private Rect _uvRect = new(0, 0, 1, 1);
@@ -10,14 +10,24 @@ public class RawImage : Graphic
     public Texture2D? texture
     {
         get => _texture;
-        set => _texture = value;
+        set
+        {
+            if (_texture == value) return;
+            _texture = value;
+            SetVerticesDirty();
+        }
     }
 
     /// <summary>The region of the texture shown, in texture fractions (origin bottom-left).</summary>
     public Rect uvRect
     {
         get => _uvRect;
-        set => _uvRect = value;
+        set
+        {
+            if (_uvRect == value) return;
+            _uvRect = value;
+            SetVerticesDirty();
+        }
     }
 
     internal override void Draw(RenderContext context, Canvas canvas)
@@ -26,10 +36,10 @@ public class RawImage : Graphic
         var r = rt.rect;
         if (_texture == null)
         {
-            context.DrawLocalRect(rt, r.x, r.y, r.width, r.height, null, 0, 0, 1, 1, _color);
+            context.DrawLocalRect(rt, r.x, r.y, r.width, r.height, null, 0, 0, 1, 1, DrawColor);
             return;
         }
         context.DrawLocalRect(rt, r.x, r.y, r.width, r.height, TextureSource.Of(_texture),
-            _uvRect.xMin, _uvRect.yMin, _uvRect.xMax, _uvRect.yMax, _color);
+            _uvRect.xMin, _uvRect.yMin, _uvRect.xMax, _uvRect.yMax, DrawColor);
     }
 }

@@ -1,18 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using Engine;
 
 namespace Framework;
 
 public partial class UpdateManager
 {
-    /// <summary>Set true once the resource manager has been initialised at the end of the update.</summary>
-    public static bool Initialize;
-
-    /// <summary>The check's verdict: the package's resources must be copied to the data folder.</summary>
-    public static bool needExtract = true;
-
     /// <summary>Decides whether the package's resources must be extracted; sets <see cref="needExtract"/>.</summary>
     public static IEnumerator CheckLocalResources()
     {
@@ -26,8 +19,8 @@ public partial class UpdateManager
             yield break;
         }
 
-        var package = ReadVersion(ResourceConst.AppContentPath + "version.txt", "检查必要资源流程___对比in版本文件时发生错误,错误信息:");
-        var local = ReadVersion(data + "version.txt", "检查必要资源流程___对比out版本文件时发生错误,错误信息:");
+        var package = ReadVersion(ResourceConst.AppContentPath + "version.txt", "检查必要资源流程___对比in版本文件时发生错误,错误信息:", "");
+        var local = ReadVersion(data + "version.txt", "检查必要资源流程___对比out版本文件时发生错误,错误信息:", "/n:");
         if (local < package)
         {
             DbgManager.Log($"检查必要资源流程___包里的ver({package})比已解压的ver({local})版本更高,开始进行释放流程.");
@@ -46,7 +39,13 @@ public partial class UpdateManager
         {
             var first = lines[i].Split('|')[0];
             if (first.Length == 0) continue;
-            if (!IsInsideFolder(first) || !File.Exists(data + first))
+            if (!IsListedPath(first))
+            {
+                // A line the update would never write is no sign of a missing file.
+                LogBadPath(first);
+                continue;
+            }
+            if (!File.Exists(data + first))
             {
                 DbgManager.Log($"检查必要资源流程___本地文件缺失,需要进行释放流程.\n{data}{first}");
                 needExtract = true;
@@ -56,22 +55,25 @@ public partial class UpdateManager
         }
     }
 
-    /// <summary>Replaces the data folder with a copy of the package's resources, file by file from its "files.txt".</summary>
+    /// <summary>
+    /// Replaces the data folder with a copy of the package's resources, file by file from its "files.txt".
+    /// The saved-settings folder inside it is kept: it holds the player's settings, not resources.
+    /// </summary>
     public static IEnumerator ExtractResource()
     {
-        var extract = (LocalizationTools.GetTranslation("Pre/Pre_UI_Start_ExtractFile") ?? "") + ":";
-        var extracting = LocalizationTools.GetTranslation("Pre/Pre_UI_Start_ExtractingFile") ?? "";
+        var extract = ScriptLocalization.Pre.Pre_UI_Start_ExtractFile + ":";
+        var extracting = ScriptLocalization.Pre.Pre_UI_Start_ExtractingFile;
         var data = ResourceConst.DataPath;
         var package = ResourceConst.AppContentPath;
 
-        UIHelper.UpdatePropress((LocalizationTools.GetTranslation("Pre/Pre_UI_Start_StartExtractFile") ?? "") + "..", extract, 0, false, 0);
+        UIHelper.UpdatePropress(ScriptLocalization.Pre.Pre_UI_Start_StartExtractFile + "..", extract, 0, false, 0);
         if (Directory.Exists(data))
         {
             try
             {
-                Directory.Delete(data, true);
+                DeleteAllButSaved(data);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 DbgManager.LogError(e);
                 yield break;
@@ -97,8 +99,7 @@ public partial class UpdateManager
             var fields = lines[i].Split('|');
             if (fields.Length < 3) continue;
             UIHelper.UpdatePropress(string.Format(CultureInfo.InvariantCulture, "{0}({1}/{2})..", extracting, i + 1, lines.Length), extract, 10 + step * i, false, 0);
-            // A list entry that would leave the data folder is skipped: the package describes its own files only.
-            if (IsInsideFolder(fields[0]))
+            if (IsListedPath(fields[0]))
             {
                 var target = data + fields[0];
                 try
@@ -116,28 +117,10 @@ public partial class UpdateManager
             }
             else
             {
-                DbgManager.LogError($"文件路径不合法:{fields[0]}");
+                LogBadPath(fields[0]);
             }
             if (i % 3 == 0) yield return GameTools.WaitForOneFrame;
         }
-    }
-
-    /// <summary>
-    /// Brings the data folder up to date and initialises the resource manager. This build has no resource
-    /// host to compare with: with the update switch on it says so and goes on with the local resources.
-    /// </summary>
-    public IEnumerator UpdateResource()
-    {
-        if (ResourceConst.UpdateMode)
-            DbgManager.LogWarning("热更新未接入: 使用本地资源继续启动");
-        yield return GameTools.StartSliceCoroutine(OnResourceInited());
-    }
-
-    /// <summary>Initialises the resource manager and marks the update done.</summary>
-    public IEnumerator OnResourceInited()
-    {
-        yield return GameTools.StartSliceCoroutine(HResourceManager.Instance.Initialize());
-        Initialize = true;
     }
 
     /// <summary>Writes the bytes to <paramref name="outfile"/>, replacing any file there.</summary>
@@ -150,6 +133,15 @@ public partial class UpdateManager
         File.Move(temporary, outfile, overwrite: true);
     }
 
+    private static void DeleteAllButSaved(string data)
+    {
+        foreach (var folder in Directory.GetDirectories(data))
+        {
+            if (Path.GetFileName(folder) != SaveFolderName) Directory.Delete(folder, true);
+        }
+        foreach (var file in Directory.GetFiles(data)) File.Delete(file);
+    }
+
     private static byte[]? CopyIfReadable(string source, string target)
     {
         var bytes = ReadBytes(source);
@@ -158,11 +150,19 @@ public partial class UpdateManager
             DbgManager.Log($"不存在文件:{source}");
             return null;
         }
-        CopyFile(bytes, target);
-        return bytes;
+        try
+        {
+            CopyFile(bytes, target);
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DbgManager.LogError($"释放文件失败:{target}\n{e.Message}");
+            return null;
+        }
     }
 
-    private static long ReadVersion(string path, string errorPrefix)
+    private static long ReadVersion(string path, string errorPrefix, string linesPrefix)
     {
         var text = ReadText(path);
         if (text == null) return 0;
@@ -173,14 +173,11 @@ public partial class UpdateManager
         }
         catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
         {
-            DbgManager.LogError($"{errorPrefix}{e.Message}");
+            if (linesPrefix.Length == 0) DbgManager.LogError($"{errorPrefix}{e.Message}");
+            else DbgManager.LogError($"{errorPrefix}{e.Message}{linesPrefix}{lines.Length}");
             return 0;
         }
     }
-
-    private static bool IsInsideFolder(string relative) =>
-        relative.Length > 0 && !Path.IsPathRooted(relative) && !relative.Contains('\\')
-        && relative.Split('/').All(segment => segment is not ("" or "." or ".."));
 
     private static string? ReadText(string path) => ReadBytes(path) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 

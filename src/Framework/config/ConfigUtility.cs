@@ -16,7 +16,7 @@ public static class ConfigUtility
     public static void SerializeConfigFile(List<object> dataList, string path, string serializationType, string serializationMethod)
     {
         var text = HSerializationTool.Serialize(dataList, serializationType, serializationMethod);
-        if (File.Exists(path)) DbgManager.Log("删除:" + path);
+        if (File.Exists(path)) DbgManager.Log($"删除:{path}");
         SaveWithUTF8NotBOM(path, text, serializationMethod);
     }
 
@@ -58,7 +58,7 @@ public static class ConfigUtility
         }
         catch (Exception e)
         {
-            DbgManager.LogError(e.ToString());
+            DbgManager.LogError($"{e}");
             return false;
         }
     }

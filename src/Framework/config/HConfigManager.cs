@@ -17,7 +17,7 @@ public static class HConfigManager
     internal static Dictionary<string, IDataCollectionBaseInstance> dataCollectDictionary = new();
     internal static Dictionary<uint, string> dataCollectPrefixDictionary = new();
     public static List<string> allDataCollectionKey = new();
-    public static bool isPlayingInit = ConfigRuntime.RunsAsGame;
+    public static bool isPlayingInit = ConfigRead.RunsAsGame;
     internal static List<string> readConfigArray = new();
     internal static bool reading;
 
@@ -30,7 +30,7 @@ public static class HConfigManager
     public static IEnumerator Init()
     {
         var logged = false;
-        while (ConfigRuntime.RunsAsGame && ResourceConst.ResourceBundleMode && !HResourceManager.inited)
+        while (ConfigRead.RunsAsGame && ResourceConst.ResourceBundleMode && !HResourceManager.inited)
         {
             if (!logged)
             {
@@ -51,7 +51,7 @@ public static class HConfigManager
             if (string.IsNullOrEmpty(row.CollectionKey))
             {
                 // A row without a key would fail the key map and end the whole start-up with it.
-                DbgManager.LEF("出现错误!表Key为空   Type:{0}", row.TypeName);
+                DbgManager.LE($"出现错误!表Key为空   Type:{row.TypeName}");
                 continue;
             }
             var type = ProgramTypes.Find(row.TypeName);
@@ -59,7 +59,7 @@ public static class HConfigManager
             if (dataCollectDictionary.ContainsKey(row.CollectionKey))
             {
                 // The key map holds one table per key: the first row stays.
-                DbgManager.LEF("出现错误!重复的表Key: {0}   Type:{1}", row.CollectionKey, row.TypeName);
+                DbgManager.LE($"出现错误!重复的表Key: {row.CollectionKey}   Type:{row.TypeName}");
                 continue;
             }
 
@@ -72,7 +72,7 @@ public static class HConfigManager
 
             var prefix = container.GetTablePrefix();
             if (dataCollectPrefixDictionary.TryGetValue(prefix, out var earlier))
-                DbgManager.LEF("出现错误!重复的表前缀: {0}   Type1:{1}    Type:{2}", prefix, row.TypeName, earlier);
+                DbgManager.LE($"出现错误!重复的表前缀: {prefix}   Type1:{row.TypeName}    Type:{earlier}");
             else
                 dataCollectPrefixDictionary[prefix] = row.CollectionKey;
         }
@@ -100,7 +100,7 @@ public static class HConfigManager
     public static IDataCollectionBaseInstance? GetDataConllection(string key)
     {
         if (dataCollectDictionary.TryGetValue(key, out var container)) return container;
-        DbgManager.LE("找不到指定Key的IDataConllect:" + key);
+        DbgManager.LE($"找不到指定Key的IDataConllect:{key}");
         return null;
     }
 
@@ -200,11 +200,11 @@ public static class HConfigManager
         var container = key == null ? null : GetDataConllection(key);
         if (container == null)
         {
-            DbgManager.LogError("获取不到该ID的DataCollectionType:" + id);
+            DbgManager.LogError($"获取不到该ID的DataCollectionType:{id}");
             return null;
         }
         var record = container.GetDataCommon(id);
-        if (record == null) DbgManager.LogError("获取不到该ID的ConfigDataBase:" + id);
+        if (record == null) DbgManager.LogError($"获取不到该ID的ConfigDataBase:{id}");
         return record;
     }
 

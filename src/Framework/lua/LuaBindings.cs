@@ -51,7 +51,7 @@ namespace Framework;
 [LuaBind(typeof(LuaConfigData))]
 [LuaBind(typeof(NetworkTableItem), Exclude = new[] { "errorInstance" })]
 [LuaBind(typeof(BehaviorTreeItem))]
-[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua", "Instal", "CreatInstacne" })]
+[LuaBind(typeof(DynamicParam), Exclude = new[] { "m_Tag", "m_LinkOtherConfigKey", "m_enumArray", "SetJson", "ToJsonValue", "InstalLua" })] // generic methods (Instal<T>, CreatInstacne<T>) are never bound
 [LuaBind(typeof(DynamicParamObject))]
 [LuaBind(typeof(ParamType))]
 [LuaBind(typeof(AudioType))]
@@ -137,6 +137,11 @@ namespace Framework;
 [LuaBind(typeof(Dictionary<string, List<string>>), Name = "Dictionary_string_List_string")]
 [LuaBind(typeof(Dictionary<uint, List<string>>), Name = "Dictionary_uint_List_string")]
 [LuaBind(typeof(Dictionary<string, LogicModule>), Name = "Dictionary_string_LogicModule")]
+// Download worker
+[LuaBind(typeof(ThreadManager))]
+[LuaBind(typeof(ThreadEvent))]
+[LuaBind(typeof(NotiData))]
+[LuaBind(typeof(List<object>), Name = "List_object")]
 public static partial class LuaBindings
 {
 }

@@ -58,7 +58,10 @@ public class UIManager
     /// <summary>Progress display of the start-up: main text, minor text, target progress, smooth, timer.</summary>
     public static H_Action<string, string, float, bool, float>? OnPropressUpdate;
 
-    /// <summary>Shows a message box: type, title, text, yes action, yes caption, no action, no caption.</summary>
+    /// <summary>
+    /// Message-box requests: type, title, text, yes action, yes text, no action, no text. The message-box view
+    /// manager listens here, and before it exists the first scene's preload message box does.
+    /// </summary>
     public static H_Action<ParamStruct<MessageBoxType, string, string, H_Action?, string, H_Action?, string>>? ShowMessageCallBack;
 
     /// <summary>Hides the message box.</summary>

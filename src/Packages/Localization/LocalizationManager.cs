@@ -29,14 +29,20 @@ public static class LocalizationManager
         }
     }
 
-    /// <summary>The translation of a term in the current language, or null when the source lacks it.</summary>
-    public static string? GetTranslation(string term)
+    /// <summary>
+    /// The translation of a term in the current language. A term the source lacks, or whose text in that
+    /// language is missing or empty, gives the term itself: the screen then names what is missing, and a
+    /// caller that formats the text never meets null.
+    /// </summary>
+    public static string GetTranslation(string term)
     {
+        if (term is null) return "";
         lock (Gate)
         {
             var source = Source;
             var column = source.Languages.IndexOf(_currentLanguage ?? source.Languages.FirstOrDefault() ?? "");
-            if (column < 0 || !source.Terms.TryGetValue(term, out var texts) || column >= texts.Length) return null;
+            if (column < 0 || !source.Terms.TryGetValue(term, out var texts) || column >= texts.Length || texts[column].Length == 0)
+                return term;
             return texts[column];
         }
     }

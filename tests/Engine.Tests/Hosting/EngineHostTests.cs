@@ -27,6 +27,8 @@ public class EngineHostTests : EngineTest
             Calls.Add("end");
         }
 
+        public void Read(InputState state) { }
+
         public void Dispose() { }
     }
 

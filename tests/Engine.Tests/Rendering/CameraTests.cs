@@ -5,6 +5,25 @@ public class CameraTests : RenderTest
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True((expected - actual).magnitude < 1e-3f, $"expected {expected}, got {actual}");
 
+    [Fact]
+    public void A_perspective_camera_projects_by_its_field_of_view_and_casts_rays_through_screen_points()
+    {
+        var camera = MakeCamera();
+        camera.orthographic = false;
+        camera.fieldOfView = 90;
+        // At 10 units the view is 20 high (tan 45° = 1): a point 5 up sits a quarter of the screen above its centre.
+        Near(new Vector3(640, 540, 10), camera.WorldToScreenPoint(new Vector3(0, 5, 0)));
+        Near(new Vector3(0, 5, 0), camera.ScreenToWorldPoint(new Vector3(640, 540, 10)));
+        var ray = camera.ScreenPointToRay(new Vector2(640, 540));
+        Near(new Vector3(0, 0.5f, 1).normalized, ray.direction);
+        Near(new Vector3(0, 5, 0), ray.GetPoint(ray.origin.z < 0 ? (new Vector3(0, 5, 0) - ray.origin).magnitude : 0));
+
+        camera.fieldOfView = 500;
+        Assert.Equal(179f, camera.fieldOfView);
+        camera.orthographic = true;
+        Near(Vector3.forward, camera.ScreenPointToRay(new Vector2(100, 100)).direction);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 640f, 360f)]
     [InlineData(-8.888889f, -5f, 0f, 0f)]

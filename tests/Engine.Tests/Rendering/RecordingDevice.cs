@@ -19,7 +19,7 @@ internal sealed class RecordingDevice : IRenderDevice
 
     public void DrawQuad(IRenderTexture? texture, in Quad quad, Color32 tint) => Quads.Add((texture, quad, tint));
 
-    public void PushClip(int x, int y, int width, int height) => Clips.Add((x, y, width, height));
+    public void PushClip(int x, int y, int width, int height, bool intersect = true) => Clips.Add((x, y, width, height));
 
     public void PopClip() { }
 

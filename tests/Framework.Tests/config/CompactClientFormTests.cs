@@ -61,16 +61,81 @@ public class CompactClientFormTests
         Assert.Empty(network[2].errorInstance);
     }
 
+    // The Base64 text of a blob made of 32-bit little-endian integers and raw bytes, in order.
+    private static string Blob(params object[] parts)
+    {
+        var bytes = new List<byte>();
+        foreach (var part in parts)
+        {
+            if (part is byte[] raw)
+            {
+                bytes.AddRange(raw);
+                continue;
+            }
+            var b = new byte[4];
+            BinaryPrimitives.WriteInt32LittleEndian(b, (int)part);
+            bytes.AddRange(b);
+        }
+        return Convert.ToBase64String(bytes.ToArray());
+    }
+
+    private const int End = CompactClientForm.EndMarker;
+
+    private static string NotBase64Message()
+    {
+        try
+        {
+            Convert.FromBase64String("not base64!");
+        }
+        catch (FormatException e)
+        {
+            return "紧凑表格式错误:不是Base64文本 " + e.Message;
+        }
+        throw new InvalidOperationException("the text decoded");
+    }
+
+    // One row per check of the reader, each reaching that check and no earlier one. An index row is
+    // ID, body length, name length (12 bytes) and the name; the bodies follow the index.
+    public static TheoryData<string, string> DamagedTexts => new()
+    {
+        { "not base64!", NotBase64Message() },
+        // "AAAA" is 3 bytes: too short for the index length
+        { "AAAA", "紧凑表格式错误:数据太短" },
+        // an index length below its smallest (the length and the 8 end bytes)
+        { Blob(8, 0, 0), "紧凑表格式错误:索引长度越界:8" },
+        // an index length past the end of the blob
+        { Blob(40, End, 0), "紧凑表格式错误:索引长度越界:40" },
+        // one whole index row and then the index ends: no end marker
+        { Blob(16, 1, 0, 0), "紧凑表格式错误:缺少索引结束标记" },
+        // an ID and then the index ends inside the row
+        { Blob(12, 5, 0), "紧凑表格式错误:索引行越界" },
+        // a negative name length
+        { Blob(28, 3, 0, -1, End, 0, 0), "紧凑表格式错误:行长度越界 ID:3" },
+        // a name that runs past the index
+        { Blob(28, 3, 0, 100, End, 0, 0), "紧凑表格式错误:行长度越界 ID:3" },
+        // a negative body length
+        { Blob(28, 3, -1, 0, End, 0, 0), "紧凑表格式错误:行长度越界 ID:3" },
+        // a body that runs past the blob
+        { Blob(28, 3, 100, 0, End, 0, 0), "紧凑表格式错误:行长度越界 ID:3" },
+        // the second row's body runs past the blob, though the first one fits: nothing is made
+        { Blob(36, 1, 4, 0, 2, 4, 0, End, 0, new byte[] { 1, 2, 3, 4, 5 }), "紧凑表格式错误:行长度越界 ID:2" },
+    };
+
     [Theory]
-    [InlineData("not base64!")]
-    [InlineData("AAAA")]                 // header length 0
-    [InlineData("GQAAAAcAAAD/AAAA")]     // a row whose body length runs past the blob
-    public void Damaged_text_gives_no_records_and_an_error(string text)
+    [MemberData(nameof(DamagedTexts))]
+    public void Damaged_text_gives_no_records_and_says_what_is_wrong(string text, string message)
     {
         using var log = new core.LogCapture();
-        var rows = CompactClientForm.Read<NetworkTableItem>(text);
-        Assert.Empty(rows);
-        Assert.Contains(log.Errors, e => e.StartsWith("紧凑表格式错误"));
+        Assert.Empty(CompactClientForm.Read<NetworkTableItem>(text));
+        Assert.Equal(new[] { message }, log.Errors);
+    }
+
+    [Fact]
+    public void An_index_of_only_its_end_marker_gives_no_rows_and_no_error()
+    {
+        using var log = new core.LogCapture();
+        Assert.Empty(CompactClientForm.Read<NetworkTableItem>(Blob(12, End, 0)));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

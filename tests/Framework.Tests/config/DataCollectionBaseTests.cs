@@ -68,7 +68,7 @@ public sealed class DataCollectionBaseTests : IDisposable
     [Fact]
     public void Async_read_merges_on_the_main_thread_after_the_worker_ends()
     {
-        WriteHeroes((1, "a"), (2, "b"));
+        WriteHeroes((3, "c"), (1, "a"), (2, "b"));
         var table = Hero();
         table.SetData(9, new HeroRecord { ID = 9, Name = "old" });
 
@@ -78,8 +78,71 @@ public sealed class DataCollectionBaseTests : IDisposable
         _h.StepUntil(() => done);
 
         Assert.Equal(ReadState.eAllReaded, table.GetReadState());
-        Assert.Equal(new[] { 1, 2 }, table.GetAllID());
+        Assert.Equal(new[] { (3, "c"), (1, "a"), (2, "b") }, table.GetAllData().Select(r => (r.ID, r.Name)));   // reading order
+        Assert.Equal(new[] { 3, 1, 2 }, table.GetAllID());
+        Assert.Null(table.GetData(9));                        // a full read replaces the records
         Assert.Equal(new[] { 9 }, table.allID);                // the asynchronous read leaves allID alone
+    }
+
+    [Fact]
+    public void A_partial_async_read_lists_only_the_records_it_added()
+    {
+        WriteHeroes((1, "a"), (2, "b"), (3, "c"));
+        var table = Hero();
+        table.SetData(1, new HeroRecord { ID = 1, Name = "old" });
+
+        var done = false;
+        GameTools.StartSliceCoroutine(Wrap(table.ReadConfigAsync(new List<int> { 2 }), () => done = true));
+        _h.StepUntil(() => done);
+
+        // The game's road reads every row of a JSON table; the records already held stay.
+        Assert.Equal(ReadState.ePartiallyReaded, table.GetReadState());
+        Assert.Equal(new[] { 2, 3 }, table.GetAllData().Select(r => r.ID));
+        Assert.Equal(new[] { (1, "old"), (2, "b"), (3, "c") }, table.data.Values.Select(r => (r.ID, r.Name)));
+        Assert.Equal(new[] { 1 }, table.allID);
+    }
+
+    // The same read synchronously and asynchronously, from the same start: they agree on the records
+    // and the read state, and differ where the rules say: the asynchronous read keeps no ID list and
+    // lists only the records a partial read added.
+    public static TheoryData<string, int[]?, bool, int[], int[], int[], int[], int[], ReadState> SyncAndAsync => new()
+    {
+        // case, IDs to read, a record 1 "old" held before, data, allData sync / async, allID sync / async, state
+        { "full read", null, false, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, Array.Empty<int>(), ReadState.eAllReaded },
+        { "an empty ID list reads everything", Array.Empty<int>(), false, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, Array.Empty<int>(), ReadState.eAllReaded },
+        { "full read over a held record", null, true, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1 }, ReadState.eAllReaded },
+        { "partial read", new[] { 2 }, false, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, Array.Empty<int>(), ReadState.ePartiallyReaded },
+        { "partial read over a held record", new[] { 2 }, true, new[] { 1, 2, 3 }, new[] { 1, 2, 3 }, new[] { 2, 3 }, new[] { 1, 2, 3 }, new[] { 1 }, ReadState.ePartiallyReaded },
+    };
+
+    [Theory]
+    [MemberData(nameof(SyncAndAsync))]
+    public void Sync_and_async_reads_agree_as_the_rules_say(string @case, int[]? ids, bool held, int[] data,
+        int[] syncAllData, int[] asyncAllData, int[] syncAllID, int[] asyncAllID, ReadState state)
+    {
+        WriteHeroes((1, "a"), (2, "b"), (3, "c"));
+        DataCollectionHero Start()
+        {
+            var table = Hero();
+            if (held) table.SetData(1, new HeroRecord { ID = 1, Name = "old" });
+            return table;
+        }
+
+        var sync = Start();
+        sync.ReadConfigSync(ids?.ToList());
+        var async = Start();
+        var done = false;
+        GameTools.StartSliceCoroutine(Wrap(async.ReadConfigAsync(ids?.ToList()), () => done = true));
+        _h.StepUntil(() => done);
+
+        foreach (var (table, allData, allID) in new[] { (sync, syncAllData, syncAllID), (async, asyncAllData, asyncAllID) })
+        {
+            var which = @case + (table == sync ? " (sync)" : " (async)");
+            Assert.True(data.SequenceEqual(table.data.Keys), which);
+            Assert.True(allData.SequenceEqual(table.GetAllData().Select(r => r.ID)), which);
+            Assert.True(allID.SequenceEqual(table.allID), which);
+            Assert.Equal((state, held && ids is { Length: > 0 } ? "old" : "a"), (table.GetReadState(), table.GetData(1)!.Name));
+        }
     }
 
     [Fact]

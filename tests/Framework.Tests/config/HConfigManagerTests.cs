@@ -93,7 +93,8 @@ public sealed class HConfigManagerTests : IDisposable
         HConfigManager.PushConfigKey("late");                        // refused while reading
         _h.StepUntil(() => finished);
 
-        Assert.Equal(new[] { (" 0 / 3", 10f), (" 1 / 3", 20f), (" 2 / 3", 30f) }, shown);
+        var minor = ScriptLocalization.Pre_UI_Start_ReadConfigStart;
+        Assert.Equal(new[] { ($"{minor} 0 / 3", 10f), ($"{minor} 1 / 3", 20f), ($"{minor} 2 / 3", 30f) }, shown);
         Assert.Contains("开始失败:正在读取配置表中!", _h.Log.Errors);
         Assert.Equal(ReadState.eAllReaded, HConfigManager.GetDataConllection("C")!.GetReadState());
     }

@@ -1,14 +1,54 @@
 namespace Engine;
 
-/// <summary>Base of the world renderers: whether they draw, and their place in the sort (layer, then order).</summary>
+/// <summary>
+/// Base of the world renderers: whether they draw, their place in the sort (layer, then order), and their
+/// material. <see cref="sharedMaterial"/> may be shared with other renderers; reading <see cref="material"/>
+/// first gives the renderer a copy of its own, so changing it changes this renderer alone.
+/// </summary>
 public abstract class Renderer : Behaviour, IDrawable
 {
-    private const string DefaultShader = "Sprites/Default";
+    private static Material? _defaultMaterial;
 
     [SerializeField] private string _sortingLayerName = SortingLayer.DefaultName;
     [SerializeField] private int _sortingOrder;
-    [SerializeField] private Material? _sharedMaterial;
+    [SerializeField] private Material? _material;
+
     private bool _ownsMaterial;
+
+    /// <summary>The material as set, possibly shared (the shared default "Sprites/Default" when none is).</summary>
+    public Material sharedMaterial
+    {
+        get => _material ??= DefaultMaterial;
+        set
+        {
+            _material = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: the first read copies a shared one; setting it makes that the renderer's own.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _material = new Material(sharedMaterial) { name = $"{sharedMaterial.name} (Instance)" };
+                _ownsMaterial = true;
+            }
+            return _material!;
+        }
+        set
+        {
+            _material = value;
+            _ownsMaterial = value is not null;
+        }
+    }
+
+    private static Material DefaultMaterial => _defaultMaterial ??= new Material("Sprites/Default");
+
+    /// <summary>The tint "_Color" of the material set (white without one).</summary>
+    private protected Color MaterialTint => _material is null ? Color.white : _material.color;
 
     public string sortingLayerName
     {
@@ -23,36 +63,6 @@ public abstract class Renderer : Behaviour, IDrawable
         set => sortingLayerName = SortingLayer.IDToName(value);
     }
 
-    /// <summary>The material shared with other renderers (may be null).</summary>
-    public Material? sharedMaterial
-    {
-        get => _sharedMaterial;
-        set
-        {
-            _sharedMaterial = value;
-            _ownsMaterial = false;
-        }
-    }
-
-    /// <summary>This renderer's own material: on first use a copy of the shared one (or a new default), so changing it changes no other renderer.</summary>
-    public Material material
-    {
-        get
-        {
-            if (!_ownsMaterial || _sharedMaterial is null)
-            {
-                _sharedMaterial = _sharedMaterial is null ? new Material(DefaultShader) : new Material(_sharedMaterial);
-                _ownsMaterial = true;
-            }
-            return _sharedMaterial;
-        }
-        set
-        {
-            _sharedMaterial = value;
-            _ownsMaterial = value is not null;
-        }
-    }
-
     /// <summary>Order within the sorting layer: higher draws on top.</summary>
     public int sortingOrder
     {
@@ -62,6 +72,8 @@ public abstract class Renderer : Behaviour, IDrawable
 
     /// <summary>Draws in world units of its object's space; cameras map them to their view.</summary>
     internal abstract void Draw(RenderContext context);
+
+    internal static void ResetForTests() => _defaultMaterial = null;
 
     bool IDrawable.TryPlace(out DrawPlacement placement)
     {

@@ -18,7 +18,7 @@ public sealed class SpriteRenderer : Renderer
         set => _sprite = value;
     }
 
-    /// <summary>Tint, clamped when drawn.</summary>
+    /// <summary>Tint, clamped when drawn (multiplied by the material's "_Color").</summary>
     public Color color
     {
         get => _color;
@@ -76,7 +76,7 @@ public sealed class SpriteRenderer : Renderer
         if (_flipX) (u0, u1) = (u1, u0);
         if (_flipY) (v0, v1) = (v1, v0);
         context.DrawLocalRect(transform, -px * size.x, -py * size.y, size.x, size.y,
-            TextureSource.Of(texture), u0, v0, u1, v1, _color);
+            TextureSource.Of(texture), u0, v0, u1, v1, _color * MaterialTint);
     }
 
     // Sliced and tiled sprites fill size around the pivot; flipping is left to simple sprites.

@@ -96,6 +96,12 @@ public sealed class RaylibHostWindow : IHostWindow
 
     public void BeginFrame() => Raylib.BeginDrawing();
 
+    /// <summary>The window's mouse and keyboard as polled by the last <see cref="BeginFrame"/>; nothing while it is closed.</summary>
+    public void Read(InputState state)
+    {
+        if (_open) RaylibInput.Read(state);
+    }
+
     public void EndFrame() => Raylib.EndDrawing();
 
     public void Dispose()

@@ -46,9 +46,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.SetTexture(0);
     }
 
-    public void PushClip(int x, int y, int width, int height)
+    public void PushClip(int x, int y, int width, int height, bool intersect = true)
     {
-        if (_clips.Count > 0)
+        if (intersect && _clips.Count > 0)
         {
             var outer = _clips.Peek();
             var right = Math.Min(x + width, outer.X + outer.Width);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Xml;
 
@@ -102,10 +101,7 @@ internal sealed class JsonChildValues
             if (_nodes != null) return _nodes;
             var nodes = new Dictionary<string, JsonNode?>(Values.Count);
             foreach (var (name, value) in Values)
-            {
-                using var document = JsonDocument.Parse(value.Utf8);
-                nodes.TryAdd(name, ConfigJson.ToNode(document.RootElement));
-            }
+                nodes.TryAdd(name, JsonRows.ParseNode(value.Utf8));
             return _nodes = nodes;
         }
     }

@@ -5,54 +5,14 @@ using System.Text.Json.Nodes;
 namespace Framework;
 
 /// <summary>
-/// The JSON document model of the tables: objects keep their key order, a repeated key keeps its first
-/// value, and numbers stay 32-bit integers, 64-bit integers or doubles as their text says.
+/// The node form of table JSON for code outside the decoders: texts are read by the one table reader
+/// (<see cref="JsonRows"/>), so objects keep their key order, a repeated key keeps its first value,
+/// and numbers stay 32-bit integers, 64-bit integers or doubles as their text says.
 /// </summary>
 internal static class ConfigJson
 {
-    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 256 };
-
     /// <summary>Parses a JSON text; a syntax error throws <see cref="JsonException"/>.</summary>
-    public static JsonNode? Parse(string text)
-    {
-        using var document = JsonDocument.Parse(text, Options);
-        return ToNode(document.RootElement);
-    }
-
-    /// <summary>The node form of an element, with the first value of a repeated key.</summary>
-    public static JsonNode? ToNode(JsonElement element)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.Object:
-            {
-                var obj = new JsonObject();
-                foreach (var property in element.EnumerateObject())
-                    if (!obj.ContainsKey(property.Name))
-                        obj.Add(property.Name, ToNode(property.Value));
-                return obj;
-            }
-            case JsonValueKind.Array:
-            {
-                var array = new JsonArray();
-                foreach (var item in element.EnumerateArray())
-                    array.Add(ToNode(item));
-                return array;
-            }
-            case JsonValueKind.String:
-                return JsonValue.Create(element.GetString());
-            case JsonValueKind.Number:
-                if (element.TryGetInt32(out var i)) return JsonValue.Create(i);
-                if (element.TryGetInt64(out var l)) return JsonValue.Create(l);
-                return JsonValue.Create(element.GetDouble());
-            case JsonValueKind.True:
-                return JsonValue.Create(true);
-            case JsonValueKind.False:
-                return JsonValue.Create(false);
-            default:
-                return null;
-        }
-    }
+    public static JsonNode? Parse(string text) => JsonRows.ParseNode(text);
 
     /// <summary>
     /// The text a table stores for a plain JSON value: texts as they are, numbers in invariant decimal,

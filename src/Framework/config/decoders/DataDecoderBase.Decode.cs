@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text.Json;
 using Engine;
 
 namespace Framework;
@@ -13,17 +14,29 @@ public abstract partial class DataDecoderBase
     public object? Decode(CommonDataContainer _data, Type _type, string _key, object? _defuleValue, bool isField)
     {
         if (_data.isNull) return null;
-        return DecodeWithin(_data, null, _type, _key, _defuleValue, isField);
+        Dictionary<string, List<CommonDataContainer>>? children = null;
+        return DecodeWithin(_data, ref children, _type, _key, _defuleValue, isField);
     }
 
-    // The child nodes of a container are derived once per record and shared by its fields,
-    // instead of once per field: the results are the same.
-    private object? DecodeWithin(CommonDataContainer data, Dictionary<string, List<CommonDataContainer>>? children,
+    /// <summary>Whether a type decodes as a record (a class that is neither text, the object type, nor a list or dictionary).</summary>
+    internal static bool DecodesAsRecord(Type type) => RecordPlan.KindOf(type) == DecodeKind.Record;
+
+    /// <summary>A record from the row object at the start of a tape; none for a row that stands for a null record.</summary>
+    internal object? DecodeRow(JsonRows.RowTokens tape, RecordPlan plan)
+    {
+        if ((tape[0].Marks & JsonRows.RowTokens.Marks.IsNull) != 0) return null;
+        var row = new TapeRow(tape, 0, 0);
+        return DecodeFields(ref row, plan);
+    }
+
+    // The child nodes of a container are derived once per record and shared by its fields: the results
+    // are those of deriving them for each field.
+    private object? DecodeWithin(CommonDataContainer data, ref Dictionary<string, List<CommonDataContainer>>? children,
         Type type, string key, object? defaultValue, bool isField)
     {
         if (data.isNull) return null;
 
-        switch (KindOf(type))
+        switch (RecordPlan.KindOf(type))
         {
             case DecodeKind.RecordList:
             {
@@ -32,14 +45,28 @@ public abstract partial class DataDecoderBase
                 var decoded = new List<object?>(nodes.Count);
                 foreach (var node in nodes)
                     decoded.Add(Decode(node, element, "", null, false));
-                object? array = null;
-                if (!TryCastArray(decoded, element, ref array)) return null;
-                return type.IsArray ? array : Activator.CreateInstance(type, array);
+                return ListOf(type, element, decoded, null);
             }
             case DecodeKind.Dictionary:
                 return DecodeDictionary(type, ChildrenNamed(data, ref children, key));
             case DecodeKind.Record:
-                return DecodeRecord(data, children, type, key, defaultValue, isField);
+            {
+                CommonDataContainer node;
+                if (isField)
+                {
+                    var nodes = ChildrenNamed(data, ref children, key);
+                    node = nodes.Count > 0 ? nodes[0] : CommonDataContainer.Null;
+                }
+                else
+                {
+                    node = data;
+                }
+                // A missing nested record keeps the field's value.
+                if (node == CommonDataContainer.Null) return defaultValue;
+                if (node.isNull) return null;
+                var row = new ContainerRow(node);
+                return DecodeFields(ref row, RecordPlan.Of(type));
+            }
             default:
             {
                 data.Datas.TryGetValue(key, out var text);
@@ -56,60 +83,32 @@ public abstract partial class DataDecoderBase
         return children.TryGetValue(key, out var nodes) ? nodes : new List<CommonDataContainer>();
     }
 
-    private object? DecodeRecord(CommonDataContainer data, Dictionary<string, List<CommonDataContainer>>? children,
-        Type type, string key, object? defaultValue, bool isField)
+    // The decoded elements copied into an array of the element class; a list is made from that array.
+    private static object? ListOf(Type type, Type element, List<object?> decoded, FieldPlan? plan)
     {
-        CommonDataContainer node;
-        Dictionary<string, List<CommonDataContainer>>? nodeChildren;
-        if (isField)
-        {
-            var nodes = ChildrenNamed(data, ref children, key);
-            node = nodes.Count > 0 ? nodes[0] : CommonDataContainer.Null;
-            nodeChildren = null;
-        }
-        else
-        {
-            node = data;
-            nodeChildren = children;
-        }
+        object? array = null;
+        if (!TryCastArray(decoded, element, ref array)) return null;
+        if (type.IsArray) return array;
+        return plan?.MakeList != null ? plan.MakeList((Array)array!) : Activator.CreateInstance(type, array);
+    }
 
-        if (node == CommonDataContainer.Null) return defaultValue;
-        if (node.isNull) return null;
-
-        object instance;
-        try
+    /// <summary>
+    /// The one loop over a record's node fields, whatever the row was read into: a custom reader takes its
+    /// field when the row has object or array values; the row fills what it can read in place; everything
+    /// else takes the general road through the row's container.
+    /// </summary>
+    private object DecodeFields<TRow>(ref TRow row, RecordPlan recordPlan) where TRow : struct, IRowValues
+    {
+        var instance = recordPlan.NewInstance();
+        Dictionary<string, List<CommonDataContainer>>? children = null;
+        foreach (var plan in recordPlan.Fields)
         {
-            instance = PlanOf(type).IsSettingsAsset
-                ? ScriptableObject.CreateInstance(type)
-                : Activator.CreateInstance(type)!;
-        }
-        catch (Exception e)
-        {
-            DbgManager.LE("创建实例出错:" + type + "\n" + e.Message);
-            throw;
-        }
-
-        foreach (var plan in PlanOf(type).Fields)
-        {
-            if (plan.Reader != null && node.HasChildJsonData)
+            if (plan.Reader != null && row.HasChildValues)
             {
-                CallCustomReader(instance, type, plan, node);
+                CallCustomReader(instance, recordPlan.Type, plan, row.Container(forPlain: false));
                 continue;
             }
-
-            // The common plain fields: a missing or empty text keeps the constructor's value, and a
-            // text that converts is stored directly; anything else takes the general road below.
-            if (plan.KeepWhenEmpty || plan.StoreText != null)
-            {
-                if (!node.Datas.TryGetValue(plan.Key, out var text) || text.Length == 0)
-                {
-                    if (plan.KeepWhenEmpty) continue;
-                }
-                else if (plan.StoreText != null && plan.StoreText(instance, text))
-                {
-                    continue;
-                }
-            }
+            if (row.TryStore(this, plan, instance)) continue;
 
             object? current;
             try
@@ -118,14 +117,176 @@ public abstract partial class DataDecoderBase
             }
             catch (Exception e)
             {
-                DbgManager.LE("Type:" + type + "  t:" + instance + "  Error:" + e.Message);
+                DbgManager.LE($"Type:{recordPlan.Type}  t:{instance}  Error:{e.Message}");
                 current = plan.BoxedDefault;
             }
-
-            var value = DecodeWithin(node, nodeChildren, plan.Field.FieldType, plan.Key, current, true);
+            var value = DecodeWithin(row.Container(forPlain: plan.Kind == DecodeKind.Plain), ref children, plan.Field.FieldType, plan.Key, current, true);
             plan.Set(instance, value ?? plan.BoxedDefault);
         }
         return instance;
+    }
+
+    /// <summary>A row as the field loop reads it.</summary>
+    private interface IRowValues
+    {
+        bool HasChildValues { get; }
+
+        /// <summary>Fills the field from the row's own values when it can; false leaves it to the general road.</summary>
+        bool TryStore(DataDecoderBase decoder, FieldPlan plan, object instance);
+
+        /// <summary>The row as a container, with its plain texts when a plain field needs them.</summary>
+        CommonDataContainer Container(bool forPlain);
+    }
+
+    /// <summary>A row already parsed into a container (XML rows, child nodes, containers handed in).</summary>
+    private readonly struct ContainerRow(CommonDataContainer data) : IRowValues
+    {
+        public bool HasChildValues => data.HasChildJsonData;
+
+        // The common plain fields: a missing or empty text keeps the constructor's value, and a text that
+        // converts is stored directly.
+        public bool TryStore(DataDecoderBase decoder, FieldPlan plan, object instance)
+        {
+            if (!plan.KeepWhenEmpty && plan.StoreText == null) return false;
+            if (!data.Datas.TryGetValue(plan.Key, out var text) || text.Length == 0) return plan.KeepWhenEmpty;
+            return plan.StoreText != null && plan.StoreText(instance, text);
+        }
+
+        public CommonDataContainer Container(bool forPlain) => data;
+    }
+
+    /// <summary>
+    /// An object on the reader's tape (a row or an object nested in one): plain values are stored straight
+    /// from their bytes, nested records and lists of records read from the tape, with the results of
+    /// reading them through the row's container; that container is made only for a field that needs it.
+    /// </summary>
+    private struct TapeRow(JsonRows.RowTokens tape, int index, int depth) : IRowValues
+    {
+        private CommonDataContainer? _container;
+        private bool _textsFilled;
+
+        public readonly bool HasChildValues => (tape[index].Marks & JsonRows.RowTokens.Marks.HasChildValues) != 0;
+
+        public bool TryStore(DataDecoderBase decoder, FieldPlan plan, object instance)
+        {
+            var at = tape.Find(index, plan.Id, plan.Key);
+            if (plan.KeepWhenEmpty || plan.StoreText != null)
+            {
+                string? text = null;
+                if (at >= 0)
+                {
+                    ref var token = ref tape[at];
+                    switch (token.Kind)
+                    {
+                        case JsonTokenType.Number:
+                            if (StoreNumber(plan, instance, tape.Span(token), isText: false)) return true;
+                            text = tape.TextOf(at);
+                            break;
+                        case JsonTokenType.True or JsonTokenType.False when plan.Stored == FieldPlan.StoredAs.Boolean:
+                            plan.SetBoolean!(instance, token.Kind == JsonTokenType.True);
+                            return true;
+                        case JsonTokenType.String when plan.Stored == FieldPlan.StoredAs.String:
+                            text = tape.TextOf(at)!;
+                            if (text.Length > 0) plan.SetString!(instance, text);
+                            return true;
+                        case JsonTokenType.String when token.Text == null && StoreNumber(plan, instance, tape.Span(token), isText: true):
+                            return true;
+                        case JsonTokenType.String when token.Text == null && plan.StoreUtf8 != null && plan.StoreUtf8(instance, tape.Span(token)):
+                            return true;
+                        case JsonTokenType.String or JsonTokenType.True or JsonTokenType.False:
+                            text = tape.TextOf(at);
+                            break;
+                    }
+                }
+                if (string.IsNullOrEmpty(text))
+                {
+                    if (plan.KeepWhenEmpty) return true;
+                }
+                else if (plan.StoreText != null && plan.StoreText(instance, text))
+                {
+                    return true;
+                }
+            }
+
+            // Child rows are read from the tape only when the container road could read them all: an array
+            // value that holds something other than objects fails that road, and so the read.
+            if ((tape[index].Marks & JsonRows.RowTokens.Marks.ChildrenAreRows) == 0) return false;
+            if (plan.Kind == DecodeKind.Record)
+            {
+                var node = at < 0 ? -1 : tape[at].Kind switch
+                {
+                    JsonTokenType.StartObject => at,
+                    JsonTokenType.StartArray => tape.FirstRow(at),
+                    _ => -1,
+                };
+                // No nested row: the field keeps its value.
+                if (node >= 0) plan.Set(instance, NestedRecord(decoder, node, plan.NestedPlan) ?? plan.BoxedDefault);
+                return true;
+            }
+            if (plan.Kind == DecodeKind.RecordList && plan.ElementIsRecord)
+            {
+                var decoded = new List<object?>();
+                if (at >= 0 && tape[at].Kind == JsonTokenType.StartObject)
+                {
+                    decoded.Add(NestedRecord(decoder, at, plan.NestedPlan));
+                }
+                else if (at >= 0 && tape[at].Kind == JsonTokenType.StartArray)
+                {
+                    for (var j = at + 1; j < tape[at].End; j = tape[j].End)
+                        if ((tape[j].Marks & JsonRows.RowTokens.Marks.Header) == 0)
+                            decoded.Add(NestedRecord(decoder, j, plan.NestedPlan));
+                }
+                plan.Set(instance, ListOf(plan.Field.FieldType, plan.Element!, decoded, plan) ?? plan.BoxedDefault);
+                return true;
+            }
+            return false;
+        }
+
+        // A JSON number, or a number written as a text (read from its bytes as the text road reads the text).
+        private static bool StoreNumber(FieldPlan plan, object instance, ReadOnlySpan<byte> raw, bool isText)
+        {
+            switch (plan.Stored)
+            {
+                case FieldPlan.StoredAs.Int32:
+                    if (!(isText ? FieldPlan.ParseInt(raw, out var i) : JsonRows.TryInt32(raw, out i))) return false;
+                    plan.SetInt32!(instance, i);
+                    return true;
+                case FieldPlan.StoredAs.Int64:
+                    if (!(isText ? FieldPlan.ParseLong(raw, out var l) : JsonRows.TryInt64(raw, out l))) return false;
+                    plan.SetInt64!(instance, l);
+                    return true;
+                case FieldPlan.StoredAs.Single:
+                    // A token only when its double is a float, as every float the writer widens is.
+                    float f;
+                    if (isText ? !FieldPlan.ParseFloat(raw, out f) : !JsonRows.TryDouble(raw, out var wide) || (double)(f = (float)wide) != wide) return false;
+                    plan.SetSingle!(instance, f);
+                    return true;
+                case FieldPlan.StoredAs.Double:
+                    if (!(isText ? FieldPlan.ParseDouble(raw, out var d) : JsonRows.TryDouble(raw, out d))) return false;
+                    plan.SetDouble!(instance, d);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        private readonly object? NestedRecord(DataDecoderBase decoder, int node, RecordPlan plan)
+        {
+            if ((tape[node].Marks & JsonRows.RowTokens.Marks.IsNull) != 0) return null;
+            var nested = new TapeRow(tape, node, depth + 1);
+            return decoder.DecodeFields(ref nested, plan);
+        }
+
+        public CommonDataContainer Container(bool forPlain)
+        {
+            _container ??= tape.ToContainer(index, index == 0 ? "" : tape[index].Name ?? "", tape.TextsAt(depth), withTexts: false);
+            if (forPlain && !_textsFilled)
+            {
+                tape.FillTexts(index, _container.Value.Datas);
+                _textsFilled = true;
+            }
+            return _container.Value;
+        }
     }
 
     // A field whose "Generic" custom reader is named is left to that reader whenever the node has
@@ -183,10 +344,10 @@ public abstract partial class DataDecoderBase
             if (children.TryGetValue(name, out var nodes))
             {
                 if (nodes.Count > 0) return Decode(nodes[0], partType, "", null, false);
-                if (!isKey) Debug.Log("子数据数量:" + nodes.Count);
+                if (!isKey) Debug.Log($"子数据数量:{nodes.Count}");
                 return null;
             }
-            if (!isKey) Debug.Log("无法获取子数据,子数据数量:" + children.Count);
+            if (!isKey) Debug.Log($"无法获取子数据,子数据数量:{children.Count}");
             return null;
         }
         if (!hasText) return null;

@@ -4,8 +4,9 @@ namespace Framework;
 
 public abstract partial class DataDecoderBase
 {
-    internal const string DuplicateIdMessage =
-        "数据表中出现相同ID数据[ID:{0}],请检查数据表文件并排查处理,配置表字典不允许出现相同ID数据!程序只会展示相同ID第一个数据,其他数据将忽略!";
+    /// <summary>Logs a repeated row ID; the first record of an ID is the one kept.</summary>
+    internal static void LogDuplicateId(int id) =>
+        DbgManager.Log($"数据表中出现相同ID数据[ID:{id}],请检查数据表文件并排查处理,配置表字典不允许出现相同ID数据!程序只会展示相同ID第一个数据,其他数据将忽略!");
 
     /// <summary>The first row of a text decoded as <paramref name="type"/>, or none when the text has no rows.</summary>
     public object? DeSerialize_Old(string text, Type type, bool hasID, string key)
@@ -75,7 +76,7 @@ public abstract partial class DataDecoderBase
     {
         if (map.ContainsKey(id))
         {
-            DbgManager.LogFormat(DuplicateIdMessage, id);
+            LogDuplicateId(id);
             return;
         }
         map.Add(id, record is T typed ? typed : default!);

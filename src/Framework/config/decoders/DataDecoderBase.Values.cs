@@ -14,7 +14,7 @@ public abstract partial class DataDecoderBase
         var text = _value as string ?? (_value == null ? "" : Convert.ToString(_value, CultureInfo.InvariantCulture) ?? "");
         if (!CanCast(_type))
         {
-            DbgManager.LogErrorFormat("转换类型失败!系统仍未支持转换至该类型:{0} 值:{1},对象可以通过添加CNodeAttribute使序列化系统支持", _type, text);
+            DbgManager.LogError($"转换类型失败!系统仍未支持转换至该类型:{_type} 值:{text},对象可以通过添加CNodeAttribute使序列化系统支持");
             _field = null;
             return false;
         }
@@ -59,8 +59,7 @@ public abstract partial class DataDecoderBase
         }
         catch (Exception e)
         {
-            DbgManager.LogErrorFormat("转换类型失败!在将[Type:{0},Value:{1}]转换为[Type:{2}]的时候出现错误.\n{3}",
-                _value?.GetType().Name ?? "null", _value ?? "null", _type, e.Message);
+            DbgManager.LogError($"转换类型失败!在将[Type:{_value?.GetType().Name ?? "null"},Value:{_value ?? "null"}]转换为[Type:{_type}]的时候出现错误.\n{e.Message}");
             _field = null;
             return false;
         }
@@ -96,7 +95,7 @@ public abstract partial class DataDecoderBase
         }
         catch (Exception e)
         {
-            DbgManager.LogErrorFormat("将objectList转换为目标[Type:{0}]Array时发生错误:{1}", _targetType, e.Message);
+            DbgManager.LogError($"将objectList转换为目标[Type:{_targetType}]Array时发生错误:{e.Message}");
             _array = null;
             return false;
         }

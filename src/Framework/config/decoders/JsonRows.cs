@@ -1,309 +1,308 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Framework;
 
 /// <summary>
-/// Reads table rows straight from the UTF-8 text with the JSON reader: the text is checked whole
-/// first and split into its values, then each row is read into a container when it is needed. Object
-/// and array values stay as slices of the text until child rows or their node form are asked for.
-/// The results are those of reading the node form (first value of a repeated key, number texts as
-/// the node form spells them).
+/// The one JSON reader of the tables: table rows into records, rows into containers, child nodes, a
+/// Generic table's header and packed rows for Lua all read through it. A text is read in one pass; each
+/// row goes, with everything nested in it, onto a tape of tokens that point into the UTF-8 text
+/// (<see cref="RowTokens"/>), from which records are filled, containers made and node forms built. The
+/// results are those of the node form: the first value of a repeated key counts, and a number is a
+/// 32-bit integer, a 64-bit integer or a double, spelled as the node form spells it.
 /// </summary>
-internal static class JsonRows
+internal static partial class JsonRows
 {
-    private static readonly JsonReaderOptions Options = new() { MaxDepth = 256 };
+    internal static readonly JsonReaderOptions Options = new() { MaxDepth = 256 };
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly byte[] EmptyRow = "{}"u8.ToArray();
 
     // Texts of the small numbers tables are full of (levels, counts, flags), made once.
     private static readonly string[] SmallNumbers = Enumerable.Range(0, 1024).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    /// <summary>One value of a text: where it lies and what it starts with.</summary>
+    /// <summary>One value of a text: its bytes and what it starts with.</summary>
     public readonly record struct Value(ReadOnlyMemory<byte> Utf8, JsonTokenType Kind);
 
-    /// <summary>The UTF-8 form of a text; text that is not valid UTF-16 throws, as the parser does.</summary>
-    public static byte[] Utf8(string text) => StrictUtf8.GetBytes(text);
-
-    /// <summary>Checks the whole text and gives its root value and, when the root is an array, its elements; a syntax error throws <see cref="JsonException"/>.</summary>
-    public static Value Split(ReadOnlyMemory<byte> utf8, List<Value>? elements)
+    /// <summary>A row that is not a JSON object: tables and child values hold only objects.</summary>
+    internal sealed class NotARowException(string elementText) : FormatException("表格行必须是JSON对象: " + elementText)
     {
-        var reader = new Utf8JsonReader(utf8.Span, Options);
-        if (!reader.Read()) throw new JsonException("表格文本没有JSON值");
-        var root = ValueAt(ref reader, utf8, elements);
-        // Anything after the root value is a syntax error; the reader reports it.
+        /// <summary>The compact JSON text of the value, as the error message shows it.</summary>
+        public string ElementText { get; } = elementText;
+    }
+
+    /// <summary>
+    /// The UTF-8 form of a text; text that is not valid UTF-16 throws, as the parser does. A read that keeps
+    /// nothing of the text takes the bytes from the shared pool and clears them when it is done.
+    /// </summary>
+    internal struct Utf8Text : IDisposable
+    {
+        private byte[]? _rented;
+
+        public ReadOnlyMemory<byte> Memory { get; private set; }
+
+        public static Utf8Text Of(string text, bool pooled)
+        {
+            var count = StrictUtf8.GetByteCount(text);
+            if (!pooled)
+            {
+                var bytes = new byte[count];
+                StrictUtf8.GetBytes(text, bytes);
+                return new Utf8Text { Memory = bytes };
+            }
+            var rented = ArrayPool<byte>.Shared.Rent(count);
+            StrictUtf8.GetBytes(text, rented);
+            return new Utf8Text { _rented = rented, Memory = rented.AsMemory(0, count) };
+        }
+
+        /// <summary>A table text: an empty or blank text reads as one row without values.</summary>
+        public static Utf8Text OfTable(string text, bool pooled) =>
+            string.IsNullOrWhiteSpace(text) ? new Utf8Text { Memory = EmptyRow } : Of(text, pooled);
+
+        public void Dispose()
+        {
+            if (_rented == null) return;
+            _rented.AsSpan(0, Memory.Length).Clear();
+            ArrayPool<byte>.Shared.Return(_rented);
+            _rented = null;
+            Memory = default;
+        }
+    }
+
+    /// <summary>
+    /// The rows of a text, one at a time: the elements of an array (header elements skipped) or the one
+    /// object that is the text. A child value reads the same way: an object is one node, an array's
+    /// elements are its nodes. The reader's state is kept between rows, so the text is read once.
+    /// </summary>
+    internal struct Table
+    {
+        private const byte AtStart = 0, InArrayStage = 1, Done = 2;
+
+        private readonly ReadOnlyMemory<byte> _utf8;
+        private JsonReaderState _state;
+        private int _offset;
+        private byte _stage;
+
+        public Table(ReadOnlyMemory<byte> utf8)
+        {
+            _utf8 = utf8;
+            _state = new JsonReaderState(Options);
+            _offset = 0;
+            _stage = AtStart;
+        }
+
+        /// <summary>Whether the rows come from an array (each then takes its own step of a sliced read).</summary>
+        public readonly bool InArray => _stage == InArrayStage;
+
+        /// <summary>
+        /// Reads the next row onto <paramref name="tape"/>; false after the last. A row the ID filter drops is
+        /// passed over; a syntax error throws <see cref="JsonException"/>, a row that is no object
+        /// <see cref="NotARowException"/>. The whole text is read to its end, so text after the rows is an error.
+        /// </summary>
+        public bool Next(RowTokens tape, string key, List<int>? ids, bool hasID)
+        {
+            var reader = new Utf8JsonReader(_utf8.Span[_offset..], isFinalBlock: true, _state);
+            try
+            {
+                while (_stage != Done)
+                {
+                    if (!reader.Read()) throw new JsonException("表格文本没有JSON值");
+                    var kind = reader.TokenType;
+                    if (_stage == AtStart)
+                    {
+                        if (kind == JsonTokenType.StartArray)
+                        {
+                            _stage = InArrayStage;
+                            continue;
+                        }
+                        _stage = Done;
+                        if (kind == JsonTokenType.Null)
+                        {
+                            ReadToEnd(ref reader);
+                            return false;
+                        }
+                        if (kind != JsonTokenType.StartObject) throw NotARow(ref reader, tape, _utf8, _offset);
+                        var kept = tape.ReadRow(ref reader, _utf8, _offset, key, ids, hasID, skipHeader: false);
+                        ReadToEnd(ref reader);
+                        return kept;
+                    }
+                    if (kind == JsonTokenType.EndArray)
+                    {
+                        _stage = Done;
+                        ReadToEnd(ref reader);
+                        return false;
+                    }
+                    if (kind != JsonTokenType.StartObject) throw NotARow(ref reader, tape, _utf8, _offset);
+                    if (tape.ReadRow(ref reader, _utf8, _offset, key, ids, hasID, skipHeader: true)) return true;
+                }
+                return false;
+            }
+            finally
+            {
+                _offset += (int)reader.BytesConsumed;
+                _state = reader.CurrentState;
+            }
+        }
+
+        private static NotARowException NotARow(ref Utf8JsonReader reader, RowTokens tape, ReadOnlyMemory<byte> utf8, int offset)
+        {
+            tape.Begin(utf8);
+            tape.ScanValue(ref reader, offset, null, 0);
+            return new NotARowException(tape.ToNode(0)?.ToJsonString() ?? "null");
+        }
+    }
+
+    // Anything after the value that was read is a syntax error; the reader reports it.
+    private static void ReadToEnd(ref Utf8JsonReader reader)
+    {
         while (reader.Read())
         {
         }
-        return root;
     }
 
-    /// <summary>The elements of an array value.</summary>
-    public static List<Value> Elements(ReadOnlyMemory<byte> array)
+    /// <summary>
+    /// The first element of a text that is a non-empty array, onto <paramref name="tape"/> (any kind of
+    /// value); false for any other text. The whole text is checked: a syntax error throws.
+    /// </summary>
+    public static bool FirstElement(ReadOnlyMemory<byte> utf8, RowTokens tape)
     {
-        var elements = new List<Value>();
-        var reader = new Utf8JsonReader(array.Span, Options);
-        reader.Read();
-        ValueAt(ref reader, array, elements);
-        return elements;
-    }
-
-    // The value at the reader's token, read to its end; an array's elements are listed when asked.
-    private static Value ValueAt(ref Utf8JsonReader reader, ReadOnlyMemory<byte> utf8, List<Value>? elements)
-    {
-        var kind = reader.TokenType;
-        var start = (int)reader.TokenStartIndex;
-        if (kind == JsonTokenType.StartArray && elements != null)
+        var reader = new Utf8JsonReader(utf8.Span, Options);
+        if (!reader.Read()) throw new JsonException("表格文本没有JSON值");
+        var found = false;
+        if (reader.TokenType == JsonTokenType.StartArray && reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            {
-                var elementKind = reader.TokenType;
-                var elementStart = (int)reader.TokenStartIndex;
-                if (elementKind is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
-                elements.Add(new Value(utf8[elementStart..(int)reader.BytesConsumed], elementKind));
-            }
+            tape.Begin(utf8);
+            tape.ScanValue(ref reader, 0, null, 0);
+            found = true;
         }
-        else if (kind is JsonTokenType.StartObject or JsonTokenType.StartArray)
+        else if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
         {
             reader.Skip();
         }
-        return new Value(utf8[start..(int)reader.BytesConsumed], kind);
+        ReadToEnd(ref reader);
+        return found;
+    }
+
+    /// <summary>The node form of a JSON text; a syntax error throws <see cref="JsonException"/>.</summary>
+    public static JsonNode? ParseNode(string text)
+    {
+        using var utf8 = Utf8Text.Of(text, pooled: true);
+        return ParseNode(utf8.Memory);
+    }
+
+    /// <summary>The node form of the JSON value in <paramref name="utf8"/>.</summary>
+    public static JsonNode? ParseNode(ReadOnlyMemory<byte> utf8)
+    {
+        var tape = RowTokens.Rent();
+        try
+        {
+            var reader = new Utf8JsonReader(utf8.Span, Options);
+            if (!reader.Read()) throw new JsonException("表格文本没有JSON值");
+            tape.Begin(utf8);
+            tape.ScanValue(ref reader, 0, null, 0);
+            ReadToEnd(ref reader);
+            return tape.ToNode(0);
+        }
+        finally
+        {
+            RowTokens.Return(tape);
+        }
     }
 
     /// <summary>The compact JSON text of a value, as error messages show it; "null" for JSON null.</summary>
-    public static string? JsonText(Value value)
-    {
-        using var document = JsonDocument.Parse(value.Utf8);
-        return ConfigJson.ToNode(document.RootElement)?.ToJsonString();
-    }
-
-    /// <summary>Whether an object value is a header element (a key "____Remark" or "SerializationMethod").</summary>
-    public static bool IsHeader(Value value)
-    {
-        if (value.Kind != JsonTokenType.StartObject) return false;
-        var reader = new Utf8JsonReader(value.Utf8.Span, Options);
-        reader.Read();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            if (reader.ValueTextEquals("____Remark"u8) || reader.ValueTextEquals("SerializationMethod"u8)) return true;
-            reader.Read();
-            reader.Skip();
-        }
-        return false;
-    }
+    public static string? JsonText(Value value) => ParseNode(value.Utf8)?.ToJsonString();
 
     /// <summary>
-    /// One row or child node from an object value; the marker for a header when <paramref name="skipHeader"/>
-    /// or for a row the ID filter drops. A value that is not an object throws.
+    /// The UTF-8 text of a node, for the operations that take nodes: numbers are written as the node form
+    /// reads them (a float as its exact value widened, as the table writer stores it).
     /// </summary>
-    public static CommonDataContainer Row(string key, Value item, List<int>? idArray, bool hasID, KeyNames names, bool skipHeader,
-        Dictionary<string, string>? reusedTexts = null)
+    public static byte[] Utf8Of(JsonNode? node)
     {
-        // The scan is copied into the container at once, so one scratch scan per thread serves every row.
-        var tokens = t_Scratch ??= new RowTokens();
-        if (!tokens.Scan(key, item, idArray, hasID, names, skipHeader)) return CommonDataContainer.Null;
-        return tokens.ToContainer(key, reusedTexts);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+            Write(writer, node);
+        return buffer.WrittenSpan.ToArray();
     }
 
-    [ThreadStatic] private static RowTokens? t_Scratch;
-
-    /// <summary>
-    /// The first value of each key of one row object, in order: texts and booleans as their texts,
-    /// numbers, objects and arrays as slices of the text. Reused from row to row by a table read.
-    /// </summary>
-    internal sealed class RowTokens
+    private static void Write(Utf8JsonWriter writer, JsonNode? node)
     {
-        private const int LinearLimit = 16;
-
-        public readonly List<Token> Tokens = new();
-        private HashSet<string>? _names;
-
-        public ReadOnlyMemory<byte> Utf8;
-        public bool IsNull;
-
-        /// <summary>The number of object and array values of the row.</summary>
-        public int ChildCount;
-        public int ID;
-        public bool HasChildren;
-
-        /// <summary>One kept key: its text for texts and booleans, its slice for numbers, objects and arrays.</summary>
-        public readonly record struct Token(string Name, JsonTokenType Kind, string? Text, ReadOnlyMemory<byte> Utf8);
-
-        /// <summary>Reads the row; false for a header element (when <paramref name="skipHeader"/>) or a row the ID filter drops.</summary>
-        public bool Scan(string key, Value item, List<int>? idArray, bool hasID, KeyNames names, bool skipHeader)
+        switch (node)
         {
-            if (item.Kind != JsonTokenType.StartObject)
-                throw new FormatException("表格行必须是JSON对象: " + (JsonText(item) ?? "null"));
-
-            Tokens.Clear();
-            _names?.Clear();
-            Utf8 = item.Utf8;
-            IsNull = false;
-            HasChildren = false;
-            ChildCount = 0;
-            ID = 0;
-            var reader = new Utf8JsonReader(Utf8.Span, Options);
-            reader.Read();
-            var position = 0;
-            var idIndex = -1;
-
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var name = names.Name(ref reader, position++);
-                reader.Read();
-                var kind = reader.TokenType;
-                var start = (int)reader.TokenStartIndex;
-                if (kind is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
-
-                if (name.Length > 0 && name[0] is '_' or 'S')
+            case null:
+                writer.WriteNullValue();
+                break;
+            case JsonObject obj:
+                writer.WriteStartObject();
+                foreach (var (name, value) in obj)
                 {
-                    if (name == "_NodeIsNull") IsNull = true;
-                    else if (skipHeader && name is "____Remark" or "SerializationMethod") return false;
+                    writer.WritePropertyName(name);
+                    Write(writer, value);
                 }
-                if (Has(name)) continue;
-
-                Token token;
-                switch (kind)
+                writer.WriteEndObject();
+                break;
+            case JsonArray array:
+                writer.WriteStartArray();
+                foreach (var item in array) Write(writer, item);
+                writer.WriteEndArray();
+                break;
+            case JsonValue value:
+                switch (value.GetValueKind())
                 {
-                    case JsonTokenType.StartObject or JsonTokenType.StartArray:
-                        token = new Token(name, kind, null, Utf8[start..(int)reader.BytesConsumed]);
-                        HasChildren = true;
-                        ChildCount++;
+                    case JsonValueKind.String:
+                        writer.WriteStringValue(value.GetValue<string>());
                         break;
-                    case JsonTokenType.Number:
-                        // Only an exponent or a very long literal can leave the double range; the
-                        // document's reader fails such a number when it reads the row, so this does too.
-                        var raw = reader.ValueSpan;
-                        if ((raw.Length > 300 || raw.IndexOfAny((byte)'e', (byte)'E') >= 0) && !reader.TryGetInt64(out _)) reader.GetDouble();
-                        token = new Token(name, kind, null, Utf8.Slice(start, raw.Length));
+                    case JsonValueKind.True:
+                        writer.WriteBooleanValue(true);
                         break;
-                    case JsonTokenType.String:
-                        token = new Token(name, kind, reader.GetString(), default);
+                    case JsonValueKind.False:
+                        writer.WriteBooleanValue(false);
                         break;
-                    case JsonTokenType.True:
-                        token = new Token(name, kind, "True", default);
+                    case JsonValueKind.Number when value.TryGetValue<int>(out var i):
+                        writer.WriteNumberValue(i);
                         break;
-                    case JsonTokenType.False:
-                        token = new Token(name, kind, "False", default);
+                    case JsonValueKind.Number when value.TryGetValue<long>(out var l):
+                        writer.WriteNumberValue(l);
+                        break;
+                    case JsonValueKind.Number when value.TryGetValue<double>(out var d):
+                        writer.WriteNumberValue(d);
+                        break;
+                    case JsonValueKind.Number when value.TryGetValue<float>(out var f):
+                        writer.WriteNumberValue((double)f);
                         break;
                     default:
-                        token = new Token(name, kind, null, default);
+                        value.WriteTo(writer);
                         break;
                 }
-                if (name == "ID") idIndex = Tokens.Count;
-                Add(token);
-            }
-            names.Count = position;
-
-            if (!hasID || idIndex < 0) return true;
-            if (!int.TryParse(TextOf(Tokens[idIndex]), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                DbgManager.Log("ID转成整形失败:" + key);
-            else if (idArray == null || idArray.Count == 0 || idArray.Contains(id))
-                ID = id;
-            else
-                return false;
-            return true;
-        }
-
-        /// <summary>The index of the kept key, trying <paramref name="hint"/> first; -1 when absent.</summary>
-        public int IndexOf(string name, int hint)
-        {
-            if ((uint)hint < (uint)Tokens.Count && (ReferenceEquals(Tokens[hint].Name, name) || Tokens[hint].Name == name)) return hint;
-            for (var i = 0; i < Tokens.Count; i++)
-                if (Tokens[i].Name == name) return i;
-            return -1;
-        }
-
-        /// <summary>The text the row stores for a kept key's plain value; null for objects, arrays and JSON null.</summary>
-        public static string? TextOf(in Token token) =>
-            token.Kind == JsonTokenType.Number ? NumberText(token.Utf8.Span) : token.Text;
-
-        /// <summary>The container of the row: non-empty plain texts by key and the object and array values.</summary>
-        public CommonDataContainer ToContainer(string key, Dictionary<string, string>? reusedTexts) => ToContainer(key, reusedTexts, withTexts: true);
-
-        /// <summary>Fills a container's texts left out by <see cref="ToContainer(string, Dictionary{string, string}?, bool)"/>.</summary>
-        public void FillTexts(Dictionary<string, string> datas)
-        {
-            foreach (var token in Tokens)
-            {
-                if (token.Kind is JsonTokenType.StartObject or JsonTokenType.StartArray) continue;
-                var text = TextOf(token);
-                if (!string.IsNullOrEmpty(text)) datas.TryAdd(token.Name, text);
-            }
-        }
-
-        /// <summary>The container of the row; its texts only when <paramref name="withTexts"/> (records, lists and dictionaries need only the object and array values).</summary>
-        public CommonDataContainer ToContainer(string key, Dictionary<string, string>? reusedTexts, bool withTexts)
-        {
-            Dictionary<string, string> datas;
-            if (reusedTexts != null)
-            {
-                reusedTexts.Clear();
-                datas = reusedTexts;
-            }
-            else
-            {
-                datas = new Dictionary<string, string>(Tokens.Count);
-            }
-            JsonChildValues? children = null;
-            foreach (var token in Tokens)
-            {
-                if (token.Kind is JsonTokenType.StartObject or JsonTokenType.StartArray)
-                {
-                    (children ??= new JsonChildValues()).Values.Add((token.Name, new Value(token.Utf8, token.Kind)));
-                    continue;
-                }
-                if (!withTexts) continue;
-                var text = TextOf(token);
-                if (!string.IsNullOrEmpty(text)) datas.Add(token.Name, text);
-            }
-            return new CommonDataContainer(key, datas, children) { isNull = IsNull, ID = ID };
-        }
-
-        private bool Has(string name)
-        {
-            if (Tokens.Count <= LinearLimit)
-            {
-                foreach (var token in Tokens)
-                    if (ReferenceEquals(token.Name, name) || token.Name == name) return true;
-                return false;
-            }
-            return _names!.Contains(name);
-        }
-
-        private void Add(Token token)
-        {
-            Tokens.Add(token);
-            if (Tokens.Count == LinearLimit + 1)
-            {
-                _names ??= new HashSet<string>();
-                foreach (var t in Tokens) _names.Add(t.Name);
-            }
-            else if (Tokens.Count > LinearLimit + 1)
-            {
-                _names!.Add(token.Name);
-            }
+                break;
         }
     }
 
-    // The text a table stores for a number, as ConfigJson.PlainText spells the node form: the reader
-    // over the token alone decides int, long or double exactly as the document's reader does.
-    private static string NumberText(ReadOnlySpan<byte> raw)
+    /// <summary>A 32-bit integer token exactly as the JSON reader reads one.</summary>
+    public static bool TryInt32(ReadOnlySpan<byte> raw, out int value) =>
+        Utf8Parser.TryParse(raw, out value, out var used) && used == raw.Length;
+
+    /// <summary>A 64-bit integer token exactly as the JSON reader reads one.</summary>
+    public static bool TryInt64(ReadOnlySpan<byte> raw, out long value) =>
+        Utf8Parser.TryParse(raw, out value, out var used) && used == raw.Length;
+
+    /// <summary>The double of a number token, as the JSON reader gives it; false when it has none.</summary>
+    public static bool TryDouble(ReadOnlySpan<byte> raw, out double value) =>
+        Utf8Parser.TryParse(raw, out value, out var used) && used == raw.Length;
+
+    /// <summary>
+    /// The text a table stores for a number, as the node form spells it: an int or a long in decimal, a
+    /// double in its shortest round-trip form.
+    /// </summary>
+    public static string NumberText(ReadOnlySpan<byte> raw)
     {
-        var reader = new Utf8JsonReader(raw, Options);
-        reader.Read();
-        if (reader.TryGetInt32(out var i)) return (uint)i < SmallNumbers.Length ? SmallNumbers[i] : i.ToString(CultureInfo.InvariantCulture);
-        if (reader.TryGetInt64(out var l)) return l.ToString(CultureInfo.InvariantCulture);
+        if (TryInt32(raw, out var i)) return (uint)i < SmallNumbers.Length ? SmallNumbers[i] : i.ToString(CultureInfo.InvariantCulture);
+        if (TryInt64(raw, out var l)) return l.ToString(CultureInfo.InvariantCulture);
         if (IsShortestDecimal(raw)) return Encoding.UTF8.GetString(raw);
-        return reader.GetDouble().ToString("R", CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The double of a number token, as the reader gives it; false when it has none.</summary>
-    public static bool TryDouble(ReadOnlySpan<byte> raw, out double value)
-    {
-        var reader = new Utf8JsonReader(raw, Options);
-        reader.Read();
-        return reader.TryGetDouble(out value);
+        TryDouble(raw, out var d);
+        return d.ToString("R", CultureInfo.InvariantCulture);
     }
 
     // A number token that is already the shortest round-trip text of its double, as "R" spells it:
@@ -338,75 +337,5 @@ internal static class JsonRows
         }
         if (significant > 15 || intDigits > 15) return false;
         return !leadingZero || zeros <= 3;
-    }
-
-    /// <summary>
-    /// The key texts met so far under one parent key, so that a key is matched in its UTF-8 form and its
-    /// text reused instead of made anew for every row. The key met at the same position in the last
-    /// row is tried first: rows of one table share their layout.
-    /// </summary>
-    internal sealed class KeyNames
-    {
-        private const int MaxParents = 1024;
-        private const int MaxKeys = 4096;
-        private const int MaxKeyBytes = 128;
-
-        [ThreadStatic] private static Dictionary<string, KeyNames>? t_ByParentKey;
-
-        private readonly Dictionary<string, Entry> _known = new();
-        private readonly Dictionary<string, Entry>.AlternateLookup<ReadOnlySpan<char>> _lookup;
-        private readonly List<Entry> _byPosition = new();
-
-        private KeyNames() => _lookup = _known.GetAlternateLookup<ReadOnlySpan<char>>();
-
-        /// <summary>The number of keys of the last row read, the likely size of the next.</summary>
-        public int Count;
-
-        /// <summary>The names of the nodes stored under one key, kept per thread across reads.</summary>
-        public static KeyNames For(string parentKey)
-        {
-            var kept = t_ByParentKey ??= new Dictionary<string, KeyNames>();
-            if (kept.TryGetValue(parentKey, out var names)) return names;
-            if (kept.Count >= MaxParents) kept.Clear();
-            return kept[parentKey] = new KeyNames();
-        }
-
-        /// <summary>The text of the property name at the reader.</summary>
-        public string Name(ref Utf8JsonReader reader, int position)
-        {
-            // The same position in the last layout, or the next or previous one for a row that
-            // leaves a key out or adds one.
-            for (var shift = 0; shift < 3; shift++)
-            {
-                var at = shift switch { 0 => position, 1 => position + 1, _ => position - 1 };
-                if ((uint)at < (uint)_byPosition.Count && reader.ValueTextEquals(_byPosition[at].Utf8))
-                    return _byPosition[at].Text;
-            }
-
-            Entry? entry = null;
-            string name;
-            if (!reader.HasValueSequence && reader.ValueSpan.Length <= MaxKeyBytes)
-            {
-                Span<char> buffer = stackalloc char[MaxKeyBytes];
-                var chars = buffer[..reader.CopyString(buffer)];
-                if (_lookup.TryGetValue(chars, out entry)) name = entry.Text;
-                else name = new string(chars);
-            }
-            else
-            {
-                name = reader.GetString()!;
-            }
-
-            if (entry == null)
-            {
-                entry = new Entry(Encoding.UTF8.GetBytes(name), name);
-                if (_known.Count < MaxKeys) _known[name] = entry;
-            }
-            if (position < _byPosition.Count) _byPosition[position] = entry;
-            else if (position == _byPosition.Count) _byPosition.Add(entry);
-            return name;
-        }
-
-        private sealed record Entry(byte[] Utf8, string Text);
     }
 }

@@ -19,7 +19,7 @@ public class XMLDataDecoder : DataDecoderBase
         var document = Load(_text, out var error);
         if (document == null)
         {
-            DbgManager.LogError(error + "Text:" + _text);
+            DbgManager.LogError($"{error}Text:{_text}");
             return new List<CommonDataContainer>();
         }
         return DecodeNode(document.DocumentElement, _idArray, _hasID);
@@ -99,7 +99,7 @@ public class XMLDataDecoder : DataDecoderBase
         if (_hasID && attributes != null && attributes.Count > 0 && attributes[0].Name == "ID")
         {
             if (!int.TryParse(attributes[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                DbgManager.Log("ID转成整形失败:" + _item.Name);
+                DbgManager.Log($"ID转成整形失败:{_item.Name}");
             else if (fullRead || _idArray!.Contains(id))
                 container.ID = id;
             else

@@ -89,7 +89,7 @@ public partial class DynamicParam
             var field = GameTools.GetField(type, param.paramName);
             if (field == null)
             {
-                DbgManager.LogErrorFormat("映射属性失败,找不到类型[{0}]的属性[{1}]", obj.GetType(), param.paramName);
+                DbgManager.LogError($"映射属性失败,找不到类型[{obj.GetType()}]的属性[{param.paramName}]");
                 continue;
             }
             try
@@ -99,7 +99,7 @@ public partial class DynamicParam
             catch (ArgumentException e)
             {
                 // A parameter whose kind does not fit the field (a text into an int field) is skipped.
-                DbgManager.LogErrorFormat("映射属性失败,类型[{0}]的属性[{1}]赋值出错:{2}", obj.GetType(), param.paramName, e.Message);
+                DbgManager.LogError($"映射属性失败,类型[{obj.GetType()}]的属性[{param.paramName}]赋值出错:{e.Message}");
             }
         }
         return obj;
@@ -111,12 +111,12 @@ public partial class DynamicParam
         var type = ProgramTypes.Find(typeName);
         if (type == null)
         {
-            DbgManager.LogError("无法获取到指定的类型:" + typeName);
+            DbgManager.LogError($"无法获取到指定的类型:{typeName}");
             return null;
         }
         if (Activator.CreateInstance(type) is not T instance)
         {
-            DbgManager.LogErrorFormat("生成失败,无法获取到类型{0}的实例", typeName);
+            DbgManager.LogError($"生成失败,无法获取到类型{typeName}的实例");
             return null;
         }
         return Instal(instance, dynamicParams);
@@ -127,7 +127,7 @@ public partial class DynamicParam
     {
         if (objectCacheDic.ContainsKey(typeName))
         {
-            DbgManager.LogWarningFomat("存在同名类型:({0}),这个类将不会被缓存,可能存在重复加载,如果确定不是重复加载,建议修改类名.", typeName);
+            DbgManager.LogWarning($"存在同名类型:({typeName}),这个类将不会被缓存,可能存在重复加载,如果确定不是重复加载,建议修改类名.");
             return;
         }
         var map = new Dictionary<string, DynamicParam>();

@@ -89,7 +89,7 @@ public partial class DynamicParam
         }
         catch (Exception e)
         {
-            DbgManager.LogError("转换类型失败!在将[Type:String,Value:" + text + "]转换为[Type:" + typeof(T).Name + "]的时候出现错误.\n" + e.Message);
+            DbgManager.LogError($"转换类型失败!在将[Type:String,Value:{text}]转换为[Type:{typeof(T).Name}]的时候出现错误.\n{e.Message}");
             return zero;
         }
     }

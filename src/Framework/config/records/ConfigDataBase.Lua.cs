@@ -25,7 +25,7 @@ public partial class ConfigDataBase
             {
                 var bytes = LZ4Footer.Unpack(record.data ?? Array.Empty<byte>())
                     ?? throw new InvalidDataException("压缩数据损坏, ID:" + record.ID);
-                record.m_UnpackedRow = ConfigJson.Parse(Encoding.UTF8.GetString(bytes));
+                record.m_UnpackedRow = JsonRows.ParseNode(Encoding.UTF8.GetString(bytes));
                 record.data = null;
                 record.decoded = true;
             }
@@ -181,7 +181,7 @@ public partial class ConfigDataBase
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            DbgManager.LogError("转换类型失败!在将[Type:String,Value:" + body + "]转换为[Type:" + typeof(TVector).Name + "]的时候出现错误.\n" + e.Message);
+            DbgManager.LogError($"转换类型失败!在将[Type:String,Value:{body}]转换为[Type:{typeof(TVector).Name}]的时候出现错误.\n{e.Message}");
             return default(TVector);
         }
     }

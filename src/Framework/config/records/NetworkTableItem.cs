@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
+using Lua;
 
 namespace Framework;
 
@@ -42,6 +43,18 @@ public class NetworkTableItem : ConfigDataBase
         DynamicParam.ToServerJsonData(param, item.clientDynamicParam, true);
         DynamicParam.ToServerJsonData(param, item.serverDynamicParams, true);
         jsonData["param"] = param;
+    }
+
+    /// <summary>
+    /// Installs the row's client parameters and then its server parameters into the table's "param"
+    /// sub-table (arrays from index 0), so a server parameter wins a name both hold; returns the table.
+    /// </summary>
+    public LuaTable InstallLua(LuaTable luaTable)
+    {
+        ArgumentNullException.ThrowIfNull(luaTable);
+        DynamicParam.InstalLua(null, luaTable, clientDynamicParam, true);
+        DynamicParam.InstalLua(null, luaTable, serverDynamicParams, true);
+        return luaTable;
     }
 
     /// <summary>The server parameters as one object under <paramref name="fieldKey"/>.</summary>

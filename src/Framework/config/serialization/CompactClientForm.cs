@@ -16,9 +16,6 @@ public static class CompactClientForm
     /// <summary>The ID that ends the row index; no row may carry it.</summary>
     public const int EndMarker = int.MaxValue;
 
-    /// <summary>Whether a table of this record class is written in the compact form.</summary>
-    public static bool IsCompactType(Type type) => type == typeof(NetworkTableItem) || type == typeof(LuaConfigData);
-
     /// <summary>Writes the rows; a repeated ID fails the call, and the end marker is refused as an ID.</summary>
     public static string Write(IEnumerable<ConfigDataBase> rows, Func<ConfigDataBase, JsonObject> jsonOf)
     {
@@ -71,14 +68,14 @@ public static class CompactClientForm
         }
         catch (FormatException e)
         {
-            DbgManager.LogError("紧凑表格式错误:不是Base64文本 " + e.Message);
+            DbgManager.LogError($"紧凑表格式错误:不是Base64文本 {e.Message}");
             return new Dictionary<int, T>();
         }
 
         // The index is checked whole before any row is made, so a damaged text makes nothing.
         if (!TryCountRows(blob, out var count, out var error))
         {
-            DbgManager.LogError("紧凑表格式错误:" + error);
+            DbgManager.LogError($"紧凑表格式错误:{error}");
             return new Dictionary<int, T>();
         }
 
@@ -106,7 +103,7 @@ public static class CompactClientForm
             record.data = body;
             record.decoded = false;
             if (!result.TryAdd(id, (T)(object)record))
-                DbgManager.LogFormat(DataDecoderBase.DuplicateIdMessage, id);
+                DataDecoderBase.LogDuplicateId(id);
         }
         return result;
     }

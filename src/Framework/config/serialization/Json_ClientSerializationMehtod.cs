@@ -10,9 +10,12 @@ public class Json_ClientSerializationMehtod : Json_SerializationMethodBase
 {
     public override string MethodName => "Client";
 
+    /// <summary>Whether a table of this record class is written and read in the compact form: the network and Lua tables.</summary>
+    internal static bool IsCompactType(Type type) => type == typeof(NetworkTableItem) || type == typeof(LuaConfigData);
+
     public override string Serialize(List<object> dataList)
     {
-        if (dataList.Count > 0 && dataList[0] != null && CompactClientForm.IsCompactType(dataList[0].GetType()))
+        if (dataList.Count > 0 && dataList[0] != null && IsCompactType(dataList[0].GetType()))
             return CompactClientForm.Write(dataList.Cast<ConfigDataBase>(), row => Common_CreatJsonData(row));
         return PlainArray(dataList, null);
     }
@@ -24,19 +27,17 @@ public class Json_ClientSerializationMehtod : Json_SerializationMethodBase
 
     public override Dictionary<int, T> DeSerialize<T>(string text, List<int>? idList)
     {
-        if (CompactClientForm.IsCompactType(typeof(T)))
+        if (IsCompactType(typeof(T)))
             return CompactClientForm.Read<T>(text);
 
+        // Every row, keyed by the record's own ID; the decoder reads straight into the map.
         var result = new Dictionary<int, T>();
-        var records = HSerializationTool.DeserializationToArray<T>(text, typeof(T), HSerializationType.Json, true);
-        if (records == null) return result;
-        foreach (var record in records)
+        (decoder ?? (JsonDataDecoder)HSerializationTool.GetDataDecoder(HSerializationType.Json)!).ForEachRecord(text, null, true, typeof(T), (_, record) =>
         {
-            if (record is not ConfigDataBase row) continue;
+            if (record is not ConfigDataBase row) return;
             row.decoded = true;
-            if (!result.TryAdd(row.ID, record))
-                DbgManager.LogFormat(DataDecoderBase.DuplicateIdMessage, row.ID);
-        }
+            if (!result.TryAdd(row.ID, (T)record)) DataDecoderBase.LogDuplicateId(row.ID);
+        });
         return result;
     }
 

@@ -17,6 +17,9 @@ public abstract class Json_SerializationMethodBase
     // Table texts keep Chinese and other non-ASCII text readable instead of escaping it.
     internal static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    // The JSON decoder that holds this method; a method made on its own reads through the registry's.
+    internal JsonDataDecoder? decoder;
+
     public abstract string MethodName { get; }
 
     /// <summary>The whole table text for a sequence of records.</summary>

@@ -16,12 +16,18 @@ public static class ConfigRead
     /// <summary>The table key; the same bytes the writer uses.</summary>
     internal static readonly byte[] yek = TableKeySetting.Copy();
 
+    /// <summary>
+    /// Whether tables are read as the game reads them (text assets among its resources, the "Client"
+    /// method); the editor road (files beside the project) only serves table tooling and tests.
+    /// </summary>
+    internal static bool RunsAsGame => !Application.isEditor;
+
     private static readonly string[] AcceptedEndings = { ".bytes", ".xml", ".Xml", ".XML", ".json", ".Json", ".JSON", ".txt" };
 
     /// <summary>Reads a table at once; the empty text when nothing was found.</summary>
     public static string GetText(string _configPath, bool forceEditor, string serializationMethod)
     {
-        if (forceEditor || !ConfigRuntime.RunsAsGame)
+        if (forceEditor || !RunsAsGame)
             return ReadFile(_configPath, serializationMethod);
 
         var asset = HResourceManager.GetResoucresSync<TextAsset>(AssetName(_configPath), false, false);
@@ -31,7 +37,7 @@ public static class ConfigRead
     /// <summary>Reads a table as a sliced routine and hands the text to <paramref name="_callBack"/> at most once.</summary>
     public static IEnumerator GetText(string _configPath, H_Action<string>? _callBack, bool forceEditor, string serializationMethod)
     {
-        if (!ConfigRuntime.RunsAsGame)
+        if (!RunsAsGame)
         {
             _callBack?.Invoke(GetText(_configPath, forceEditor, serializationMethod));
             yield break;
@@ -52,7 +58,7 @@ public static class ConfigRead
     /// </summary>
     internal static IEnumerator GetBytes(string _configPath, H_Action<byte[]> callBack)
     {
-        if (!ConfigRuntime.RunsAsGame)
+        if (!RunsAsGame)
         {
             var bytes = ReadFileBytes(_configPath);
             if (bytes != null) callBack(bytes);

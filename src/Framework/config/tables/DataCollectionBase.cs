@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 using Engine;
 
 namespace Framework;
@@ -46,17 +46,18 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     /// <summary>Reads the table now: a full read replaces every record, a partial read adds the missing ones.</summary>
     public override void ReadConfigSync(List<int>? idArray)
     {
-        var playing = ConfigRuntime.RunsAsGame;
+        // The read's mode, taken once: the game reads "Client" tables among its resources.
+        var playing = ConfigRead.RunsAsGame;
         HSerializationTool.playing = playing;
         var method = playing ? "Client" : "Generic";
         var fullRead = idArray == null || idArray.Count == 0;
 
-        var path = GetReadPath();
+        var path = GetReadPath(playing);
         var text = ConfigRead.GetText(path, false, method);
         if (string.IsNullOrEmpty(text))
         {
             // A table that is not there is not "read": no default row under ID 0, no read state.
-            Debug.LogError("获取不到对应配置表:" + path);
+            DbgManager.LogError($"获取不到对应配置表:{path}");
             return;
         }
 
@@ -83,7 +84,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
             }
         }
 
-        DbgManager.Log(key + "配置表读取完毕,数据量:" + data.Count);
+        DbgManager.Log($"{key}配置表读取完毕,数据量:{data.Count}");
         readState = fullRead ? ReadState.eAllReaded : ReadState.ePartiallyReaded;
         OnReadConfigFinish();
     }
@@ -95,9 +96,9 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     /// </summary>
     public override IEnumerator ReadConfigAsync(List<int>? idArray)
     {
-        var path = GetReadPath();
+        var playing = ConfigRead.RunsAsGame;
+        var path = GetReadPath(playing);
         var fullRead = idArray == null || idArray.Count == 0;
-        var playing = ConfigRuntime.RunsAsGame;
         var method = playing ? "Client" : "Generic";
         byte[]? bytes = null;
         yield return GameTools.StartSliceCoroutine(ConfigRead.GetBytes(path, b =>
@@ -193,7 +194,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
             catch (Exception e)
             {
                 Records = null;
-                DbgManager.LogError("配置表解析失败:" + e);
+                DbgManager.LogError($"配置表解析失败:{e}");
             }
             Volatile.Write(ref _finished, 1);
         }
@@ -213,7 +214,7 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
                 allData[index] = typed;
                 return;
             }
-            DbgManager.LogError("INDEX大于AllData的长度." + key);
+            DbgManager.LogError($"INDEX大于AllData的长度.{key}");
             var last = allData.FindLastIndex(r => r != null && r.ID == id);
             if (last >= 0)
             {
@@ -277,20 +278,22 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
         if (!data.TryGetValue(key, out var found))
         {
             t = null;
-            DbgManager.LogFormat("配置表Type:{0}中不包含该键值:{1},数据Item数量:{2}", GetType().Name, key, data.Count);
+            DbgManager.Log($"配置表Type:{GetType().Name}中不包含该键值:{key},数据Item数量:{data.Count}");
             return null;
         }
         t = found;
         if (found != null) return found;
-        if (!ConfigRuntime.RunsAsGame) ReadConfigSync(null);
-        DbgManager.LogError(GetType().Name + "中包含该键值:" + key + ",但是由于未知原因,该键值对应的数据已经丢失.");
+        if (!ConfigRead.RunsAsGame) ReadConfigSync(null);
+        DbgManager.LogError($"{GetType().Name}中包含该键值:{key},但是由于未知原因,该键值对应的数据已经丢失.");
         return null;
     }
 
     /// <summary>The path handed to the text reader: the key in the game, a file beside the project in the editor.</summary>
-    public string GetReadPath()
+    public string GetReadPath() => GetReadPath(ConfigRead.RunsAsGame);
+
+    private string GetReadPath(bool playing)
     {
-        if (ConfigRuntime.RunsAsGame) return dataReadPath.Replace("Config/", "");
+        if (playing) return dataReadPath.Replace("Config/", "");
         var folder = Application.dataPath.Replace("\\", "/").Replace("/Assets", "");
         folder = folder[..(folder.LastIndexOf('/') + 1)];
         return "file:///" + folder + dataReadPath + ".json";
@@ -301,25 +304,25 @@ public abstract class DataCollectionBase<T> : IDataCollectionBaseInstance where 
     {
         configCreatTimer = 0;
         serializationMethod = "Generic";
-        JsonNode? document;
+        var tape = JsonRows.RowTokens.Scratch;
+        using var utf8 = JsonRows.Utf8Text.Of(configText, pooled: true);
         try
         {
-            document = ConfigJson.Parse(configText);
+            if (!JsonRows.FirstElement(utf8.Memory, tape) || tape[0].Kind != JsonTokenType.StartObject) return;
         }
-        catch (System.Text.Json.JsonException e)
+        catch (JsonException e)
         {
-            DbgManager.LogError("出错! Text:" + configText + "\n" + e.Message);
+            DbgManager.LogError($"出错! Text:{configText}\n{e.Message}");
             return;
         }
-        if (document is not JsonArray array || array.Count == 0 || array[0] is not JsonObject first) return;
 
-        if (first.TryGetPropertyValue("____Remark", out var remark) &&
-            int.TryParse(ConfigJson.PlainText(remark), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks))
+        var remark = tape.Find(0, "____Remark");
+        if (remark >= 0 && int.TryParse(tape.TextOf(remark), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks))
         {
             configCreatTimer = ticks;
             Debug.Log("读取文件创建日期:" + TimeHelp.GetDateTimeFrom1970Ticks(ticks).ToString("D", CultureInfo.InvariantCulture));
         }
-        if (first.TryGetPropertyValue("SerializationMethod", out var method))
-            serializationMethod = ConfigJson.PlainText(method) ?? serializationMethod;
+        var method = tape.Find(0, "SerializationMethod");
+        if (method >= 0) serializationMethod = tape.TextOf(method) ?? serializationMethod;
     }
 }

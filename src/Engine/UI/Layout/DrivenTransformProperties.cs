@@ -1,0 +1,32 @@
+namespace Engine.UI;
+
+/// <summary>The rect transform properties a layout component drives.</summary>
+[Flags]
+public enum DrivenTransformProperties
+{
+    None = 0,
+    All = ~0,
+    AnchoredPositionX = 1 << 1,
+    AnchoredPositionY = 1 << 2,
+    AnchoredPositionZ = 1 << 3,
+    Rotation = 1 << 4,
+    ScaleX = 1 << 5,
+    ScaleY = 1 << 6,
+    ScaleZ = 1 << 7,
+    AnchorMinX = 1 << 8,
+    AnchorMinY = 1 << 9,
+    AnchorMaxX = 1 << 10,
+    AnchorMaxY = 1 << 11,
+    SizeDeltaX = 1 << 12,
+    SizeDeltaY = 1 << 13,
+    PivotX = 1 << 14,
+    PivotY = 1 << 15,
+    AnchoredPosition = AnchoredPositionX | AnchoredPositionY,
+    AnchoredPosition3D = AnchoredPosition | AnchoredPositionZ,
+    Scale = ScaleX | ScaleY | ScaleZ,
+    AnchorMin = AnchorMinX | AnchorMinY,
+    AnchorMax = AnchorMaxX | AnchorMaxY,
+    Anchors = AnchorMin | AnchorMax,
+    SizeDelta = SizeDeltaX | SizeDeltaY,
+    Pivot = PivotX | PivotY,
+}

@@ -30,6 +30,18 @@ namespace Framework;
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
+// Views, view managers, child panels, widgets and the static UI entry
+[LuaBind(typeof(H_UIFramework.UIManager), Name = "UIManager", Exclude = new[] { "Init", "InitRoot", "InitEventSystem", "CreatViewManager", "AddVM", "GetView", "AddView", "RemoveView", "CreatView", "CreatViewAsync", "m_UIRoot", "m_Canvas", "managerDic", "managerTypeDic", "currentDisplayViewList", "rootLayer", "lockViewDic", "inited", "worldSpaceUI", "halfV2", "hideList" })]
+[LuaBind(typeof(UIHelper))]
+[LuaBind(typeof(H_UIFramework.ViewBase), Name = "ViewBase", Exclude = new[] { "panelStack", "panel", "group", "handleDic", "handleNotPDic", "eventIndex", "onOpenEventDic", "onCloseEventDic", "viewID", "maskableGraphics", "disColor", "offset", "Register", "RemoveMediator", "OnOpenView", "OnCloseView", "CacheNotificationHandle", "F" })]
+[LuaBind(typeof(H_UIFramework.ChildPanelBase), Name = "ChildPanelBase", Exclude = new[] { "onOpenEventDic", "onCloseEventDic", "eventIndex" })]
+[LuaBind(typeof(H_UIFramework.UIWidgetBase), Name = "UIWidgetBase", Exclude = new[] { "onActiveEventDic", "onDeactivateEventDic", "eventIndex", "maskableGraphics" })]
+[LuaBind(typeof(H_UIFramework.HotComponents), Name = "HotComponents", Exclude = new[] { "hotComponent", "Graphics", "removeList" })]
+[LuaBind(typeof(H_UIFramework.ErrorTipeMessageType), Name = "ErrorTipeMessageType")]
+[LuaBind(typeof(H_UIFramework.MessageBoxType), Name = "MessageBoxType")]
+[LuaBind(typeof(H_UIFramework.ReservationMessage), Name = "ReservationMessage")]
+[LuaBind(typeof(Dictionary<string, H_UIFramework.ChildPanelBase>), Name = "Dictionary_string_ChildPanelBase")]
+[LuaBind(typeof(Dictionary<string, H_UIFramework.UIWidgetBase>), Name = "Dictionary_string_UIWidgetBase")]
 // Resources
 [LuaBind(typeof(HResourceHelper))]
 [LuaBind(typeof(TextAsset))]

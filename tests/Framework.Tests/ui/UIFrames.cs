@@ -43,6 +43,14 @@ internal sealed class UIFrames : IDisposable
     public string Folder { get; }
     public LogCapture Log => _frames.Log;
     public ManualClock Clock => _frames.Clock;
+    public EngineHost Host => _frames.Host;
+
+    /// <summary>Copies a sample template of content/Bundles/UI into the resources folder and names its path.</summary>
+    public void SampleTemplate(string name)
+    {
+        File.Copy(Path.Combine(RepoRoot, "content", "Bundles", "UI", name + ".json"), Path.Combine(Folder, "UI", name + ".json"), true);
+        CommonResourceSetting.uiPrefaPathDic![name] = "UI/" + name;
+    }
 
     /// <summary>Errors logged, without the Lua start-up's line for a UI start that runs without scripts.</summary>
     public IEnumerable<string> Errors => Log.Errors.Where(e => !e.Contains("LuaManager", StringComparison.Ordinal));

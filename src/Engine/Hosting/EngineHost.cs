@@ -112,6 +112,7 @@ public sealed class EngineHost
         LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
         Application.RaiseQuitting();
         PlayerPrefs.SaveIfChanged();
+        AudioSystem.CloseDevice();
         Application.isPlaying = false;
     }
 
@@ -121,6 +122,7 @@ public sealed class EngineHost
         SceneManagement.SceneManager.ResetForTests();
         LifeCycle.ResetForTests();
         CoroutineScheduler.ResetForTests();
+        AnimationPass.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
         Resources.ResetForTests();
@@ -138,5 +140,6 @@ public sealed class EngineHost
         Input.ResetForTests();
         Engine.Renderer.ResetForTests();
         EventSystems.EventSystem.ResetForTests();
+        AudioSystem.ResetForTests();
     }
 }

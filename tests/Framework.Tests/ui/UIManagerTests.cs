@@ -371,4 +371,17 @@ public sealed class UIManagerTests : IDisposable
         UIHelper.ActiveWidgetForView("Tabs", "Missing");
         Assert.Contains("无法获取Widget:Missing form View:ViewBase", _ui.Log.Infos);
     }
+
+    [Fact]
+    public void A_preload_of_a_view_registered_without_a_manager_is_logged()
+    {
+        var id = ViewID.GetViewID("Empty");
+        UIManager.AddVM(id, null);
+        _ui.Run(UIManager.PreLoadViewCoroutine_ViewName("Empty"));
+        Assert.Contains($"Preload View 失败 : ID:{id}", _ui.Log.Errors);
+
+        var bag = Registered("Bag");
+        UIManager.PreLoadView("Bag");
+        Assert.Equal(new[] { $"preload {bag.viewID}" }, bag.Calls);
+    }
 }

@@ -80,10 +80,10 @@ public sealed class HotComponentsTests : IDisposable
     public void A_view_drives_its_own_tweens_and_a_widget_only_the_tweens_on_its_object()
     {
         var view = new GameObject("View").AddComponent<ViewBase>();
-        var own = view.gameObject.AddComponent<CountingTween>();
+        var own = view.gameObject.AddComponent<HTweenScale>();
         var widgetObject = new GameObject("Widget");
         widgetObject.transform.SetParent(view.transform);
-        var inWidget = widgetObject.AddComponent<CountingTween>();
+        var inWidget = widgetObject.AddComponent<HTweenAlpha>();
         var widget = widgetObject.AddComponent<UIWidgetBase>();
         _ui.Run(view.Init(new RecordingViewManager(), 1000));
         Assert.False(own.enabled || inWidget.enabled);

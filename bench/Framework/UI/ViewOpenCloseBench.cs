@@ -116,19 +116,7 @@ public class ViewOpenCloseBench
 }
 
 /// <summary>The benchmark view's manager: the native view pattern.</summary>
-public sealed class BenchViewManager : ViewMBase<BenchViewManager, _Template_View>
+public sealed class BenchViewManager : NativeViewManager<BenchViewManager, _Template_View>
 {
     public BenchViewManager() => Install("UI/BenchView", "BenchView");
-
-    public override void OpenView(uint viewID)
-    {
-        base.OpenView(viewID);
-        if (m_View != null) m_View.ShowView();
-    }
-
-    public override void HideView(uint viewID, bool isMemoryRelease)
-    {
-        base.HideView(viewID, isMemoryRelease);
-        if (m_View != null) m_View.HideView();
-    }
 }

@@ -23,6 +23,13 @@ public sealed class CallbackList<T>
     /// <summary>Appends <paramref name="value"/> under <paramref name="handle"/>.</summary>
     public void Add(int handle, T value) => _entries.Add(new KeyValuePair<int, T>(handle, value));
 
+    /// <summary>Appends <paramref name="value"/> under the owner's next handle (<paramref name="counter"/> + 1, stored back); that handle.</summary>
+    public int Add(ref int counter, T value)
+    {
+        Add(++counter, value);
+        return counter;
+    }
+
     /// <summary>Whether an entry has the handle.</summary>
     public bool Contains(int handle) => IndexOf(handle) >= 0;
 

@@ -197,34 +197,16 @@ public class ChildPanelBase : MonoBehaviour
     public UIWidgetBase? GetWidget(string key) => widgetDic != null && key != null && widgetDic.TryGetValue(key, out var w) ? w : null;
 
     /// <summary>Activates one of the panel's widgets by name.</summary>
-    public void ActiveWidget(string widgetName)
-    {
-        var widget = GetWidget(widgetName);
-        if (widget != null) widget.ActiveWidget();
-        else DbgManager.Log($"无法获取Widget:{widgetName} form View:{GetType().Name}");
-    }
+    public void ActiveWidget(string widgetName) => UIWidgetBase.Switch(GetWidget(widgetName), true, widgetName, this);
 
     /// <summary>Deactivates one of the panel's widgets by name.</summary>
-    public void DeactivateWidget(string widgetName)
-    {
-        var widget = GetWidget(widgetName);
-        if (widget != null) widget.DeactivateWidget();
-        else DbgManager.Log($"无法获取Widget:{widgetName} form View:{GetType().Name}");
-    }
+    public void DeactivateWidget(string widgetName) => UIWidgetBase.Switch(GetWidget(widgetName), false, widgetName, this);
 
     /// <summary>Adds an open callback; its handle.</summary>
-    public int RegisterOnOpenEvent(H_Action action)
-    {
-        onOpenEventDic.Add(++eventIndex, action);
-        return eventIndex;
-    }
+    public int RegisterOnOpenEvent(H_Action action) => onOpenEventDic.Add(ref eventIndex, action);
 
     /// <summary>Adds a close callback; its handle.</summary>
-    public int RegisterOnCloseEvent(H_Action action)
-    {
-        onCloseEventDic.Add(++eventIndex, action);
-        return eventIndex;
-    }
+    public int RegisterOnCloseEvent(H_Action action) => onCloseEventDic.Add(ref eventIndex, action);
 
     /// <summary>Removes the open callback with that handle; nothing when there is none.</summary>
     public void UnRegisterOnOpenEvent(int index) => onOpenEventDic.Remove(index);

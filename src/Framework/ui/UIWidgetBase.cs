@@ -204,19 +204,19 @@ public class UIWidgetBase : MonoBehaviour
         canvasGroup.alpha = 0f;
     }
 
-    /// <summary>Adds a callback of activation; its handle.</summary>
-    public int RegisterActiveEvent(H_Action action)
+    /// <summary>Activation by name of a view or panel: the widget found, or a log line naming the owner's class.</summary>
+    internal static void Switch(UIWidgetBase? widget, bool active, string widgetName, object owner)
     {
-        onActiveEventDic.Add(++eventIndex, action);
-        return eventIndex;
+        if (widget == null) DbgManager.Log($"无法获取Widget:{widgetName} form View:{owner.GetType().Name}");
+        else if (active) widget.ActiveWidget();
+        else widget.DeactivateWidget();
     }
 
+    /// <summary>Adds a callback of activation; its handle.</summary>
+    public int RegisterActiveEvent(H_Action action) => onActiveEventDic.Add(ref eventIndex, action);
+
     /// <summary>Adds a callback of deactivation; its handle.</summary>
-    public int RegisterDeactivateEvent(H_Action action)
-    {
-        onDeactivateEventDic.Add(++eventIndex, action);
-        return eventIndex;
-    }
+    public int RegisterDeactivateEvent(H_Action action) => onDeactivateEventDic.Add(ref eventIndex, action);
 
     /// <summary>Removes the activation callback with that handle; nothing when there is none.</summary>
     public void UnRegisterActiveEvent(int index) => onActiveEventDic.Remove(index);

@@ -208,16 +208,22 @@ public sealed class ViewBaseTests : IDisposable
         Assert.Equal(new[] { "next", "after the throw", "added during the pass" }, calls);
     }
 
-    [Fact]
-    public void Showing_B_over_A_covers_A_and_hiding_B_brings_A_back_on_top()
+    // Panel A shown, then panel B over it, with every stack hook written down.
+    private (MarkedView View, ChildPanelBase A, ChildPanelBase B, List<string> Events) BOverA()
     {
         var view = Init(Build());
         var a = view.GetChildPanel("PanelA")!;
         var b = view.GetChildPanel("PanelB")!;
         var events = Journal(a, b);
-
         a.ShowPanel();
         b.ShowPanel();
+        return (view, a, b, events);
+    }
+
+    [Fact]
+    public void Showing_B_over_A_covers_A_and_hiding_B_brings_A_back_on_top()
+    {
+        var (view, a, b, events) = BOverA();
         Assert.Equal(new[] { "PanelA top", "PanelA cover", "PanelB top" }, events);
         Assert.Equal(view.transform.childCount - 1, b.transform.GetSiblingIndex());
         Assert.Same(b, view.Peek());
@@ -232,12 +238,7 @@ public sealed class ViewBaseTests : IDisposable
     [Fact]
     public void Hiding_a_covered_panel_leaves_it_in_the_stack_until_a_peek_reaches_it()
     {
-        var view = Init(Build());
-        var a = view.GetChildPanel("PanelA")!;
-        var b = view.GetChildPanel("PanelB")!;
-        var events = Journal(a, b);
-        a.ShowPanel();
-        b.ShowPanel();
+        var (view, a, b, events) = BOverA();
         events.Clear();
 
         a.HidePanel();

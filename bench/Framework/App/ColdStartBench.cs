@@ -127,6 +127,7 @@ public class ColdStartBench
         H_GameLogic.ResetForTests();
         MsgManager.ResetForTests();
         HConfigManager.ResetForTests();
+        HSerializationTool.ResetForTests();
         UpdateManager.ResetForTests();
         UIManager.ResetForTests();
         UIHelper.ResetForTests();

@@ -57,6 +57,12 @@ public static class H_GameManager
         }
         Progress(ScriptLocalization.Pre.Pre_UI_Start_InitScript, ScriptLocalization.Pre.Pre_UI_Start_InitScriptFinish, 5);
 
+        // The UI start's minor texts are the script step's own terms, not the UI terms of the table.
+        Progress(ScriptLocalization.Pre.Pre_UI_Start_InitUI, ScriptLocalization.Pre.Pre_UI_Start_InitScriptStart, 10);
+        yield return GameTools.StartSliceCoroutine(UIManager.Init());
+
+        Progress(ScriptLocalization.Pre.Pre_UI_Start_InitUI, ScriptLocalization.Pre.Pre_UI_Start_InitScriptFinish, 15);
+        OnInitFinish?.Invoke();
         var logic = GameTools.StartSliceCoroutine(H_GameLogic.Instance.Init());
         if (logic != null) yield return logic;
         Progress(ScriptLocalization.Pre.Pre_UI_Start_InitLogic, ScriptLocalization.Pre.Pre_Common_Finish, 20);

@@ -15,11 +15,14 @@ public sealed class H_GameManagerTests
     public void The_sample_starts_from_an_empty_data_folder_to_the_game_s_entry_once_reporting_its_steps_in_order()
     {
         using var start = new SampleStart();
+        var finished = new List<(ProgressReport Last, bool LogicStarted)>();
+        H_GameManager.OnInitFinish = () => finished.Add((start.Reports[^1], H_GameLogic.Current != null));
         start.LoadStartScene();
         start.StepUntil(() => start.GameStarts > 0);
         start.Frames.Step(0.02f, 10);
 
         Assert.Equal(1, start.GameStarts);
+        Assert.Equal([(Report(Pre.Pre_UI_Start_InitUI, Pre.Pre_UI_Start_InitScriptFinish, 15), false)], finished);
         var resourcesReady = start.Reports.IndexOf(Report(Pre.Pre_UI_Start_InitResource, Pre.Pre_UI_Start_ReadBundleManifestFinish, 100));
         var scripts = start.Reports.IndexOf(Report(Pre.Pre_UI_Start_InitScript, Pre.Pre_UI_Start_InitScriptStart, 0));
         Assert.InRange(resourcesReady, 1, scripts - 1);
@@ -27,10 +30,18 @@ public sealed class H_GameManagerTests
             [
                 Report(Pre.Pre_UI_Start_InitScript, Pre.Pre_UI_Start_InitScriptStart, 0),
                 Report(Pre.Pre_UI_Start_InitScript, Pre.Pre_UI_Start_InitScriptFinish, 5),
+                // The UI start keeps the script step's minor texts around its own reports.
+                Report(Pre.Pre_UI_Start_InitUI, Pre.Pre_UI_Start_InitScriptStart, 10),
+                Report(Pre.Pre_UI_Start_InitUI, Pre.Pre_UI_Start_LoadUIConfig, 10),
+                Report(Pre.Pre_UI_Start_InitUI, Pre.Pre_UI_Start_InitPreloadUI, 11),
+                Report(Pre.Pre_UI_Start_InitUI, Pre.Pre_UI_Start_InitUIRoot, 12),
+                Report(Pre.Pre_UI_Start_InitUI, Pre.Pre_UI_Start_InitUIScript, 15),
+                Report(Pre.Pre_UI_Start_InitUI, Pre.Pre_UI_Start_InitScriptFinish, 15),
                 Report(Pre.Pre_UI_Start_InitLogic, Pre.Pre_Common_Finish, 20),
             ],
             start.Reports.Skip(scripts));
         Assert.Null(H_GameManager.luaInit);
+        Assert.True(UIManager.inited);
         Assert.Empty(start.Boxes);
         Assert.Empty(start.Log.Errors);
     }

@@ -74,6 +74,7 @@ internal sealed class SampleStart : IDisposable
         H_GameLogic.ResetForTests();
         MsgManager.ResetForTests();
         HConfigManager.ResetForTests();
+        HSerializationTool.ResetForTests();
         UpdateManager.ResetForTests();
         UIManager.ResetForTests();
         UIHelper.ResetForTests();

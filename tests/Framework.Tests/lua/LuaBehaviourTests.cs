@@ -1,4 +1,5 @@
 using Engine;
+using H_UIFramework;
 using Lua;
 
 namespace Framework.Tests.lua;
@@ -19,6 +20,8 @@ public sealed class LuaBehaviourTests : IDisposable
         function Probe:Start() note(self, "Start") end
         function Probe:OnDisable() note(self, "OnDisable") end
         function Probe:OnDestroy() note(self, "OnDestroy") end
+        function Probe:OnUIOpen() note(self, "OnUIOpen") end
+        function Probe:OnUIClose() note(self, "OnUIClose") end
         """;
 
     private readonly StartedLua _lua = new();
@@ -212,6 +215,53 @@ public sealed class LuaBehaviourTests : IDisposable
 
         Assert.Equal(new object?[] { 2.0, true }, r);
         Assert.Equal(["Awake", "OnEnable"], _lua.Texts("log"));
+    }
+
+    [Theory]
+    [InlineData("widget")]
+    [InlineData("panel")]
+    [InlineData("view")]
+    [InlineData("none")]
+    public void With_callUIEvent_the_nearest_widget_panel_or_view_forwards_its_open_and_close_until_the_component_goes(string owner)
+    {
+        // A view holding a panel holding a widget: the component sits below the nearest owner of the case.
+        var view = new GameObject("view").AddComponent<ViewBase>();
+        var panel = new GameObject("panel").AddComponent<ChildPanelBase>();
+        var widget = new GameObject("widget").AddComponent<UIWidgetBase>();
+        panel.transform.SetParent(view.transform);
+        widget.transform.SetParent(panel.transform);
+        var above = owner switch { "widget" => widget.transform, "panel" => panel.transform, "view" => view.transform, _ => null };
+        var behaviour = _lua.Bound("Cards/Probe", b => b.callUIEvent = true, parent: above);
+        void OpenAndClose()
+        {
+            widget.ActiveWidget();
+            widget.DeactivateWidget();
+            panel.ShowPanel();
+            panel.HidePanel();
+            view.OnOpenView();
+            view.OnCloseView();
+        }
+
+        _lua.Lua.DoString("log = {}");
+        OpenAndClose();
+        var forwarded = owner == "none" ? Array.Empty<string>() : ["OnUIOpen", "OnUIClose"];
+        Assert.Equal(forwarded, _lua.Texts("log"));
+        Assert.NotNull(behaviour.OnUIOpenFunction);
+        Assert.Equal(owner == "widget", behaviour.widgetBase == widget);
+        Assert.Equal(owner == "panel", behaviour.panelBase == panel);
+        Assert.Equal(owner == "view", behaviour.viewBase == view);
+
+        // A second binding registers a second pair; the first stays while the component lives.
+        behaviour.Init(true);
+        _lua.Lua.DoString("log = {}");
+        OpenAndClose();
+        Assert.Equal(owner == "none" ? [] : ["OnUIOpen", "OnUIOpen", "OnUIClose", "OnUIClose"], _lua.Texts("log"));
+
+        EngineObject.DestroyImmediate(behaviour.gameObject);
+        _lua.Lua.DoString("log = {}");
+        OpenAndClose();
+        Assert.Empty(_lua.Texts("log"));
+        Assert.Empty(_lua.Log.Errors);
     }
 
     [Fact]

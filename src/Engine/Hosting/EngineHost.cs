@@ -138,6 +138,7 @@ public sealed class EngineHost
         Physics2D.ResetForTests();
         Input.ResetForTests();
         Engine.Renderer.ResetForTests();
+        Shader.ResetForTests();
         EventSystems.EventSystem.ResetForTests();
     }
 }

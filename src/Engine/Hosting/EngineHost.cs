@@ -112,6 +112,7 @@ public sealed class EngineHost
         LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
         Application.RaiseQuitting();
         PlayerPrefs.SaveIfChanged();
+        AudioSystem.CloseDevice();
         Application.isPlaying = false;
     }
 
@@ -140,5 +141,6 @@ public sealed class EngineHost
         Engine.Renderer.ResetForTests();
         Shader.ResetForTests();
         EventSystems.EventSystem.ResetForTests();
+        AudioSystem.ResetForTests();
     }
 }

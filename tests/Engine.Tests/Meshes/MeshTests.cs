@@ -74,6 +74,23 @@ public class MeshTests : EngineTest
     }
 
     [Fact]
+    public void A_filter_shares_its_mesh_until_read_as_its_own()
+    {
+        var shared = Square();
+        var filter = new GameObject("tile").AddComponent<MeshFilter>();
+        filter.sharedMesh = shared;
+
+        var own = filter.mesh;
+        own.vertices = own.vertices.Select(v => v * 2).ToArray();
+
+        Assert.NotSame(shared, own);
+        Assert.Same(own, filter.mesh);
+        Assert.Same(own, filter.sharedMesh);
+        Assert.Equal(new Vector3(1, 1, 0), shared.vertices[2]);
+        Assert.Equal((4, 6), (own.vertexCount, own.triangles.Length));
+    }
+
+    [Fact]
     public void Clearing_leaves_nothing()
     {
         var mesh = Square();

@@ -3,19 +3,7 @@
 
 function Main()
     DbgManager.Log("Lua Main: " .. tostring(jit and jit.version))
-    ShowLogo()
     PrintTables()
-end
-
--- The start scene's logo lives in a bundle; put it on the scene's raw image.
-function ShowLogo()
-    local logo = GameObject.Find("Canvas/Logo")
-    if logo == nil then
-        DbgManager.LogError("Main: the start scene has no Canvas/Logo")
-        return
-    end
-    local image = logo:GetComponent(RawImage)
-    image.texture = HResourceHelper.GetTexture2DSync("Images/Logo", false)
 end
 
 -- One table in each form: JSON ("Audio"), the compact client form ("LuaTable") and XML ("Voice").
@@ -44,12 +32,23 @@ GameLogic = {}
 
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
+    HideStartScreens()
     -- The start scene's logic chunk (its module is written in Lua): made active, it installs its modules,
     -- and its callback sends "Clock.Report" through MessageTool.
     ActivateWaiting("[Logic]", "Clock")
     -- The start scene's Lua-bound greeting (Demo/Greeting.lua): made active, it binds and writes its text.
     ActivateWaiting("Canvas", "Greeting")
     SceneDemo.Run()
+end
+
+-- The start scene's extract screen stays until the game's own views take over: its tween group 1 fades it out.
+function HideStartScreens()
+    local extract = GameObject.Find("Canvas/Extract")
+    if extract == nil then
+        DbgManager.LogError("Main: the start scene has no Canvas/Extract")
+        return
+    end
+    extract:GetComponent(HPlayTween):PlayForward(1)
 end
 
 -- Objects of the start scene that need the scripts running wait inactive until the game's entry.

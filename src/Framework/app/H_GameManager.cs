@@ -94,6 +94,14 @@ public static class H_GameManager
         UpdateManager.ResetForTests();
         UIManager.ResetForTests();
         UIHelper.ResetForTests();
+        ViewID.ResetForTests();
+        MVC.Entrance.Gate.Gate.ResetForTests();
+        MessagePanelBuy.ResetForTests();
+        UIDepth.ResetForTests();
+        UIRootFunction.ResetForTests();
+        PreLoad_UI_Logo.ResetForTests();
+        PreLoad_UI_Extract.ResetForTests();
+        PreLoad_UI_MessageBox.ResetForTests();
         ResourceConst.ResetForTests();
         HResourceManager.ResetForTests();
         HSceneManager.ResetForTests();

@@ -40,5 +40,6 @@ internal sealed class HostedFrames : IDisposable
         H_LayerManager.ResetForTests();
         DbgManager.ResetForTests();
         Timing.ResetForTests();
+        Packages.Tween.DOTween.ResetForTests();
     }
 }

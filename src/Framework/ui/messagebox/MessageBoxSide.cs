@@ -1,0 +1,40 @@
+using Engine.UI;
+using Framework;
+using Packages.TextMesh;
+
+namespace H_UIFramework;
+
+/// <summary>The yes or no side of a message-box panel, shared by the message-box view's panels and the first scene's preload box.</summary>
+internal static class MessageBoxSide
+{
+    /// <summary>
+    /// An empty text with a label-less button present shows that button and hides the labelled one; otherwise
+    /// the labelled button is shown, the label-less one hidden, and the text written into the label.
+    /// </summary>
+    public static void Show(string? text, Button? labelled, TextMeshProUGUI? label, Button? labelless)
+    {
+        if (string.IsNullOrEmpty(text) && labelless != null)
+        {
+            if (labelled != null) labelled.gameObject.SetActive(false);
+            labelless.gameObject.SetActive(true);
+            return;
+        }
+        if (labelled != null) labelled.gameObject.SetActive(true);
+        if (labelless != null) labelless.gameObject.SetActive(false);
+        if (label != null) label.text = text ?? "";
+    }
+
+    /// <summary>Runs a button's action; one that fails is logged, and the box still closes.</summary>
+    public static void Run(H_Action? action)
+    {
+        if (action == null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            DbgManager.LogError($"MessageBox按钮回调出错:{e}");
+        }
+    }
+}

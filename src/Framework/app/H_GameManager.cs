@@ -102,6 +102,7 @@ public static class H_GameManager
         PreLoad_UI_Logo.ResetForTests();
         PreLoad_UI_Extract.ResetForTests();
         PreLoad_UI_MessageBox.ResetForTests();
+        ServerSettingSO.ResetForTests();
         ResourceConst.ResetForTests();
         HResourceManager.ResetForTests();
         HSceneManager.ResetForTests();

@@ -7,7 +7,8 @@ namespace Engine.Tests;
 /// <summary>
 /// The engine's folders are layers: Core (objects, frame loop, time and its clocks, the frame-renderer
 /// seam) stands under Input and Rendering, Rendering under the event system and UI, the event system (which
-/// knows raycasters, not canvases) under UI, and Hosting on top of them all. The sources are
+/// knows raycasters, not canvases) under UI, and Hosting on top of them all; the 3D physics stands on Core
+/// alone, the particles on Core and Rendering (their renderer). The sources are
 /// compiled here and every name is resolved, so a type named across a boundary the wrong way fails.
 /// </summary>
 public class FolderBoundaryTests
@@ -17,6 +18,8 @@ public class FolderBoundaryTests
         ("Core", "Hosting"), ("Core", "Rendering"), ("Core", "UI"), ("Core", "EventSystems"), ("Core", "Input"),
         ("Rendering", "Hosting"), ("Rendering", "UI"), ("Rendering", "EventSystems"),
         ("EventSystems", "UI"), ("EventSystems", "Hosting"),
+        ("Physics", "Rendering"), ("Physics", "UI"), ("Physics", "EventSystems"), ("Physics", "Hosting"),
+        ("Particles", "UI"), ("Particles", "EventSystems"), ("Particles", "Hosting"),
     };
 
     [Fact]

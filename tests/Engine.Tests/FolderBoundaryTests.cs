@@ -7,9 +7,10 @@ namespace Engine.Tests;
 /// <summary>
 /// The engine's folders are layers: Core (objects, frame loop, time and its clocks, the frame-renderer
 /// seam) stands under Input and Rendering, Rendering under the event system and UI, the event system (which
-/// knows raycasters, not canvases) under UI, and Hosting on top of them all; the 3D physics stands on Core
-/// alone, the particles on Core and Rendering (their renderer). The sources are
-/// compiled here and every name is resolved, so a type named across a boundary the wrong way fails.
+/// knows raycasters, not canvases) under UI, meshes as data under the renderers that draw them, and Hosting
+/// on top of them all; the 3D physics stands on Core alone, the particles on Core and Rendering (their
+/// renderer). The sources are compiled here and every name is resolved, so a type named across a boundary
+/// the wrong way fails.
 /// </summary>
 public class FolderBoundaryTests
 {
@@ -18,6 +19,7 @@ public class FolderBoundaryTests
         ("Core", "Hosting"), ("Core", "Rendering"), ("Core", "UI"), ("Core", "EventSystems"), ("Core", "Input"),
         ("Rendering", "Hosting"), ("Rendering", "UI"), ("Rendering", "EventSystems"),
         ("EventSystems", "UI"), ("EventSystems", "Hosting"),
+        ("Meshes", "Rendering"), ("Meshes", "UI"), ("Meshes", "EventSystems"), ("Meshes", "Hosting"),
         ("Physics", "Rendering"), ("Physics", "UI"), ("Physics", "EventSystems"), ("Physics", "Hosting"),
         ("Particles", "UI"), ("Particles", "EventSystems"), ("Particles", "Hosting"),
     };

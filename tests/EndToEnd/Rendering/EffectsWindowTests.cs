@@ -12,12 +12,7 @@ public sealed class EffectsWindowTests(WindowFixture fixture) : IDisposable
     [DisplayFact]
     public void A_line_is_a_strip_of_its_width_and_each_particle_a_square_of_its_size()
     {
-        EngineHost.ResetForTests();
-        var renderer = new SceneRenderer(fixture.Device, null);
-        var camera = new GameObject("Cam").AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 0, -10);
-        camera.orthographicSize = 1;
-        camera.backgroundColor = Color.black;
+        var (renderer, camera) = UnitView.Open(fixture);
 
         // Across the upper half, a quarter unit wide.
         var line = new GameObject("Line").AddComponent<LineRenderer>();

@@ -87,34 +87,22 @@ public class GraphicItem
         switch (transition)
         {
             case Transition.ColorTint:
-                targetGraphic.color = state switch
-                {
-                    SelectionState.Highlighted => highlightedColor,
-                    SelectionState.Pressed => pressedColor,
-                    SelectionState.Disabled => disabledColor,
-                    _ => normalColor,
-                };
+                targetGraphic.color = ForState(state, normalColor, highlightedColor, pressedColor, disabledColor);
                 break;
             case Transition.SpriteSwap:
-                if (image != null)
-                    image.overrideSprite = state switch
-                    {
-                        SelectionState.Highlighted => highlightedSprite,
-                        SelectionState.Pressed => pressedSprite,
-                        SelectionState.Disabled => disabledSprite,
-                        _ => normalSprite,
-                    };
+                if (image != null) image.overrideSprite = ForState(state, normalSprite, highlightedSprite, pressedSprite, disabledSprite);
                 break;
             case Transition.Animation:
-                if (animator != null)
-                    animator.Play(state switch
-                    {
-                        SelectionState.Highlighted => highlightedTrigger,
-                        SelectionState.Pressed => pressedTrigger,
-                        SelectionState.Disabled => disabledTrigger,
-                        _ => normalTrigger,
-                    });
+                if (animator != null) animator.Play(ForState(state, normalTrigger, highlightedTrigger, pressedTrigger, disabledTrigger));
                 break;
         }
     }
+
+    private static T ForState<T>(SelectionState state, T normal, T highlighted, T pressed, T disabled) => state switch
+    {
+        SelectionState.Highlighted => highlighted,
+        SelectionState.Pressed => pressed,
+        SelectionState.Disabled => disabled,
+        _ => normal,
+    };
 }

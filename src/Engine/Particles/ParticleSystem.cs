@@ -31,6 +31,8 @@ public sealed partial class ParticleSystem : Component
     [SerializeField] private MinMaxCurve _rateOverTime = 10f;
     [SerializeField] private List<Burst> _bursts = new();
 
+    private static readonly Stack<List<ParticleSystem>> SystemLists = new();
+
     private readonly List<Particle> _particles = new();
     private Random? _random;
     private State _state;
@@ -70,28 +72,34 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Starts (or resumes) playing; a playing system goes on as it was.</summary>
     public void Play(bool withChildren = true)
     {
-        ForSystems(withChildren, static s => s.PlayOne());
+        var systems = Systems(withChildren);
+        foreach (var s in systems) s.PlayOne();
+        Return(systems);
     }
 
     /// <summary>Stops emitting; with <see cref="ParticleSystemStopBehavior.StopEmittingAndClear"/> the particles go at once.</summary>
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        ForSystems(withChildren, s => s.StopOne(stopBehavior));
+        var systems = Systems(withChildren);
+        foreach (var s in systems) s.StopOne(stopBehavior);
+        Return(systems);
     }
 
     /// <summary>Holds the system where it is until <see cref="Play"/>.</summary>
     public void Pause(bool withChildren = true)
     {
-        ForSystems(withChildren, static s =>
-        {
+        var systems = Systems(withChildren);
+        foreach (var s in systems)
             if (s._state != State.Stopped) s._paused = true;
-        });
+        Return(systems);
     }
 
     /// <summary>Removes every living particle.</summary>
     public void Clear(bool withChildren = true)
     {
-        ForSystems(withChildren, static s => s._particles.Clear());
+        var systems = Systems(withChildren);
+        foreach (var s in systems) s._particles.Clear();
+        Return(systems);
     }
 
     /// <summary>
@@ -101,21 +109,9 @@ public sealed partial class ParticleSystem : Component
     /// </summary>
     public void Simulate(float t, bool withChildren = true, bool restart = true, bool fixedTimeStep = true)
     {
-        ForSystems(withChildren, s =>
-        {
-            if (restart)
-            {
-                s._particles.Clear();
-                s.Restart();
-            }
-            else if (s._state == State.Stopped)
-            {
-                s.Restart();
-            }
-            s._paused = false;
-            s.Advance(t);
-            if (s._state != State.Stopped) s._paused = true;
-        });
+        var systems = Systems(withChildren);
+        foreach (var s in systems) s.SimulateOne(t, restart);
+        Return(systems);
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system plays.</summary>
@@ -189,15 +185,36 @@ public sealed partial class ParticleSystem : Component
         _state = _particles.Count > 0 ? State.Stopping : State.Stopped;
     }
 
-    private void ForSystems(bool withChildren, Action<ParticleSystem> action)
+    private void SimulateOne(float t, bool restart)
     {
-        if (IsDestroyed) return;
-        if (!withChildren)
+        if (restart)
         {
-            action(this);
-            return;
+            _particles.Clear();
+            Restart();
         }
-        foreach (var system in GetComponentsInChildren<ParticleSystem>()) action(system);
+        else if (_state == State.Stopped)
+        {
+            Restart();
+        }
+        _paused = false;
+        Advance(t);
+        if (_state != State.Stopped) _paused = true;
+    }
+
+    // Pooled lists of the systems an operation reaches: effects simulated every frame allocate nothing.
+    private List<ParticleSystem> Systems(bool withChildren)
+    {
+        var systems = SystemLists.Count > 0 ? SystemLists.Pop() : new List<ParticleSystem>();
+        if (IsDestroyed) return systems;
+        if (withChildren) GetComponentsInChildren(false, systems);
+        else systems.Add(this);
+        return systems;
+    }
+
+    private static void Return(List<ParticleSystem> systems)
+    {
+        systems.Clear();
+        SystemLists.Push(systems);
     }
 
     private Random RandomSource => _random ??= new Random(GetInstanceID());

@@ -153,4 +153,22 @@ public sealed class PointerComponentTests : IDisposable
         _stage.Click(-400, 200);
         Assert.False(second.activeSelf);
     }
+
+    [Fact]
+    public void A_common_event_raises_every_entry_of_the_key_in_list_order_and_nothing_without_a_match_or_a_list()
+    {
+        var events = new GameObject("Events").AddComponent<CommonEvent>();
+        events.CallEvent("open");
+        var raised = new List<string>();
+        EventItem Item(string key, string tag)
+        {
+            var item = new EventItem { key = key };
+            item.Event.AddListener(() => raised.Add(tag));
+            return item;
+        }
+        events.EventItems = new List<EventItem> { Item("open", "a"), Item("close", "b"), Item("open", "c") };
+        events.CallEvent("open");
+        events.CallEvent("missing");
+        Assert.Equal(new[] { "a", "c" }, raised);
+    }
 }

@@ -51,34 +51,52 @@ function B.handler(e)
   return e
 end
 
-function B.class(name, ct, mt, methods, getters, setters, sget, sset, basemt, basect)
+-- iget and iset, the keyed access of lists and maps, come after the members: a member name wins.
+function B.class(name, ct, mt, methods, getters, setters, sget, sset, basemt, basect, iget, iset)
   if basemt then
     setmetatable(methods, { __index = basemt.__methods })
     setmetatable(getters, { __index = basemt.__getters })
     setmetatable(setters, { __index = basemt.__setters })
   end
   mt.__methods, mt.__getters, mt.__setters, mt.__name = methods, getters, setters, name
-  mt.__index = function(self, k)
-    local v = methods[k]
-    if v ~= nil then return v end
-    local g = getters[k]
-    if g ~= nil then
-      local a, b = g(self)
+  if iget == nil then
+    mt.__index = function(self, k)
+      local v = methods[k]
+      if v ~= nil then return v end
+      local g = getters[k]
+      if g ~= nil then
+        local a, b = g(self)
+        if a == ERR then error(b, 2) end
+        return a
+      end
+      return nil
+    end
+  else
+    mt.__index = function(self, k)
+      local v = methods[k]
+      if v ~= nil then return v end
+      local g = getters[k]
+      local a, b
+      if g ~= nil then a, b = g(self) else a, b = iget(self, k) end
       if a == ERR then error(b, 2) end
       return a
     end
-    return nil
   end
   mt.__newindex = function(self, k, v)
     local s = setters[k]
-    if s == nil then error("no writable member '" .. tostring(k) .. "' in " .. name, 2) end
+    if s == nil then
+      if iset == nil then error("no writable member '" .. tostring(k) .. "' in " .. name, 2) end
+      local a, b = iset(self, k, v)
+      if a == ERR then error(b, 2) end
+      return
+    end
     local a, b = s(self, v)
     if a == ERR then error(b, 2) end
   end
   if basect then setmetatable(sget, { __index = getmetatable(basect).__sget }) end
   if basect then setmetatable(sset, { __index = getmetatable(basect).__sset }) end
   setmetatable(ct, {
-    __sget = sget, __sset = sset, __name = name,
+    __sget = sget, __sset = sset, __name = name, __instance = mt,
     __index = function(t, k)
       local g = sget[k]
       if g ~= nil then
@@ -118,6 +136,11 @@ function B.staticevent(add, remove)
   } }
   local proxy = setmetatable({}, mt)
   return function() return proxy end
+end
+
+-- The pairs method of a bound collection: walk returns the walker that B.walknext (set by C#) steps.
+function B.walker(walk)
+  return function(self) return B.walknext, walk(self) end
 end
 
 function B.get(t, k) return t[k] end

@@ -14,6 +14,7 @@ public sealed unsafe class LuaClassBuilder
     private readonly string _name;
     private readonly Type? _baseType;
     private readonly int _ct, _mt, _methods, _getters, _setters, _sget, _sset;
+    private delegate* unmanaged<IntPtr, int> _indexGet, _indexSet;
 
     internal LuaClassBuilder(LuaState state, Type type, string luaName, Type? baseType)
     {
@@ -46,7 +47,7 @@ public sealed unsafe class LuaClassBuilder
     public void Method(string name, delegate* unmanaged<IntPtr, int> fn, int results, int arguments = -1) =>
         SetIn(_methods, name, fn, results, true, arguments);
 
-    /// <summary>A metamethod of the instances (an operator: __add, __sub, __mul, __div, __mod, __unm, __lt, __le).</summary>
+    /// <summary>A metamethod of the instances (an operator: __add, __sub, __mul, __div, __mod, __unm, __lt, __le; or __len).</summary>
     public void Metamethod(string name, delegate* unmanaged<IntPtr, int> fn) => SetIn(_mt, name, fn, 1, true);
 
     /// <summary>An instance property or field read (one result).</summary>
@@ -65,6 +66,32 @@ public sealed unsafe class LuaClassBuilder
     /// <summary>A static event: <c>Class.Name:Add(f)</c> and <c>Class.Name:Remove(f)</c>.</summary>
     public void StaticEvent(string name, delegate* unmanaged<IntPtr, int> add, delegate* unmanaged<IntPtr, int> remove) =>
         SetEvent(_sget, name, add, remove, "staticevent");
+
+    /// <summary>
+    /// Keyed access of a list or map (<c>c[k]</c>, <c>c[k] = v</c>), tried after the members, so a member name
+    /// wins over a key of the same text; <paramref name="set"/> is null for a read-only collection.
+    /// </summary>
+    public void Indexer(delegate* unmanaged<IntPtr, int> get, delegate* unmanaged<IntPtr, int> set)
+    {
+        _indexGet = get;
+        _indexSet = set;
+    }
+
+    /// <summary>The <c>pairs</c> method: <paramref name="walk"/> returns a <see cref="LuaCollectionWalker"/>, stepped by the runtime.</summary>
+    public void Walker(delegate* unmanaged<IntPtr, int> walk)
+    {
+        var L = _state.L;
+        var top = lua_gettop(L);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, _methods);
+        LuaState.PushString(L, "pairs");
+        _state.PushHandler();
+        _state.PushBootstrap("walker");
+        _state.PushFunction(walk, 1, 1);
+        _state.PCall(top + 2, 1, 1);
+        lua_remove(L, -2); // the handler
+        lua_rawset(L, -3);
+        lua_settop(L, top);
+    }
 
     private void SetEvent(int tableRef, string name, delegate* unmanaged<IntPtr, int> add, delegate* unmanaged<IntPtr, int> remove, string maker)
     {
@@ -99,7 +126,9 @@ public sealed unsafe class LuaClassBuilder
             lua_rawgeti(L, LUA_REGISTRYINDEX, _state.ClassTableRef(_baseType!));
         }
         else { lua_pushnil(L); lua_pushnil(L); }
-        _state.PCall(top, 10, 0);
+        PushRawOrNil(_indexGet);
+        PushRawOrNil(_indexSet);
+        _state.PCall(top, 12, 0);
         lua_settop(L, top);
 
         // the class table's metatable carries the System.Type, so Lua can pass the class where a Type is asked
@@ -118,5 +147,11 @@ public sealed unsafe class LuaClassBuilder
         _state.SetPath(_name, ct);
         ct.Dispose();
         foreach (var r in new[] { _methods, _getters, _setters, _sget, _sset }) luaL_unref(L, LUA_REGISTRYINDEX, r);
+    }
+
+    private void PushRawOrNil(delegate* unmanaged<IntPtr, int> fn)
+    {
+        if (fn == null) lua_pushnil(_state.L);
+        else _state.PushCFunction(fn);
     }
 }

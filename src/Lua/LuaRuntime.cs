@@ -114,6 +114,44 @@ public static unsafe class LuaRuntime
         return t is (int)LuaType.Table or <= 0 || (t == (int)LuaType.UserData && LuaState.FromCall(L).ToObject(L, i) is Array);
     }
 
+    // ---- collections ----
+
+    /// <summary>The list index at <paramref name="i"/>: a whole number from 0 to <paramref name="count"/> − 1, as in C#.</summary>
+    public static bool TryListIndex(IntPtr L, int i, int count, out int index)
+    {
+        index = 0;
+        if (lua_type(L, i) != (int)LuaType.Number) return false;
+        var d = lua_tonumber(L, i);
+        if (!(d >= 0 && d < count) || d != Math.Floor(d)) return false;
+        index = (int)d;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static Exception BadListIndex(IntPtr L, int i, int count)
+    {
+        if (lua_type(L, i) != (int)LuaType.Number)
+            return new LuaArgumentException($"no writable member '{LuaState.ToStringAt(L, i) ?? TypeName(L, i)}' (a list of {count} takes indices 0 to {count - 1})");
+        var index = lua_tonumber(L, i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new LuaArgumentException($"list index {index} out of range: a list of {count} counts from 0 to {count - 1} (Add appends)");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static Exception BadKey(IntPtr L, int i, string expected) =>
+        new LuaArgumentException($"bad map key ({expected} expected, got {TypeName(L, i)})");
+
+    /// <summary>Sets the key and value on top into the table below them, skipping a key Lua cannot hold (nil, NaN).</summary>
+    public static void RawSetPair(IntPtr L)
+    {
+        var t = lua_type(L, -2);
+        if (t <= 0 || t == (int)LuaType.Number && double.IsNaN(lua_tonumber(L, -2)))
+        {
+            lua_pop(L, 2);
+            return;
+        }
+        lua_rawset(L, -3);
+    }
+
     // ---- typed reads ----
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

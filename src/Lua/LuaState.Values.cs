@@ -33,6 +33,12 @@ public sealed unsafe partial class LuaState
         lua_newtable(L);
         _objectMetatableRef = RefTop();
         FillObjectMetatable(_objectMetatableRef, "System.Object");
+
+        // the step function of every collection walk (c:pairs()), one for the state
+        lua_rawgeti(L, LUA_REGISTRYINDEX, _bootstrapRef);
+        PushFunction((delegate* unmanaged<IntPtr, int>)&WalkCollection, 2, 2);
+        lua_setfield(L, -2, Utf8("walknext"));
+        lua_pop(L, 1);
     }
 
     /// <summary>Adds __gc, __tostring and __eq to a userdata metatable.</summary>
@@ -326,6 +332,22 @@ public sealed unsafe partial class LuaState
         var ud = (int*)lua_touserdata(L, 1);
         if (state != null && ud != null && lua_objlen(L, 1) == 8 && ud[1] == state.Cookie) state.Objects.Free(ud[0]);
         return 0;
+    }
+
+    /// <summary>One step of a generic for over a collection: the walker is the loop's state value.</summary>
+    [UnmanagedCallersOnly]
+    private static int WalkCollection(IntPtr L)
+    {
+        try
+        {
+            if (FromCall(L).ToObject(L, 1) is not LuaCollectionWalker walker)
+                throw new LuaArgumentException("collection walk without its walker (use 'for k, v in c:pairs() do')");
+            var pushed = walker.Next(L);
+            if (pushed > 0) return pushed;
+            lua_pushnil(L);
+            return 1;
+        }
+        catch (Exception e) { return LuaRuntime.Fail(L, e); }
     }
 
     [UnmanagedCallersOnly]

@@ -37,23 +37,67 @@ public sealed class BindingTests : IDisposable
     public void Overloads_defaults_and_params_resolve_by_count_and_type(string expression, string expected) =>
         Assert.Equal(expected, Eval(expression));
 
-    [Fact]
-    public void Out_and_ref_parameters_come_back_after_the_result()
+    public static TheoryData<string, object?[]> Chunks => new()
     {
-        var r = _lua.DoString("local ok, v = Calc.TryParse('12', nil) local bad, w = Calc.TryParse('x') local a, b = Calc.Swap(1, 2) return ok, v, bad, w, a, b");
-        Assert.Equal(new object?[] { true, 12.0, false, 0.0, 2.0, 1.0 }, r);
-    }
-
-    [Fact]
-    public void Instance_members_walk_base_classes_and_keep_identity()
-    {
-        var r = _lua.DoString(@"
+        // out and ref parameters come back after the result
+        {
+            "local ok, v = Calc.TryParse('12', nil) local bad, w = Calc.TryParse('x') local a, b = Calc.Swap(1, 2) return ok, v, bad, w, a, b",
+            new object?[] { true, 12.0, false, 0.0, 2.0, 1.0 }
+        },
+        // instance members walk base classes and keep identity
+        {
+            """
             local p = Puppy.New()
             p.Name = 'bo'
             p.Legs = 3
             local same = Calc.Pick(p) == 'animal'
-            return p:Speak(), p.Name, p.Legs, Animal.Describe(p), p == p, same, tostring(p.Nope)");
-        Assert.Equal(new object?[] { "woof", "bo", 3.0, "bo:woof", true, true, "nil" }, r);
+            return p:Speak(), p.Name, p.Legs, Animal.Describe(p), p == p, same, tostring(p.Nope)
+            """,
+            new object?[] { "woof", "bo", 3.0, "bo:woof", true, true, "nil" }
+        },
+        // structs, enums and statics
+        {
+            """
+            local p = Point.New(3, 4)
+            p.X = 6 p.Y = 8
+            Calc.Favorite = Color.Blue
+            return p:Length(), Color.Red, Calc.ColorValue(Color.Blue), Calc.Favorite, Calc.Answer
+            """,
+            new object?[] { 10.0, 1.0, 4.0, 4.0, 42.0 }
+        },
+        // operators of bound types are metamethods
+        {
+            """
+            local a, b = Point.New(1, 2), Point.New(3, 4)
+            local s = a + b
+            local m = 2 * a * 3
+            local n = -a
+            return s.X, s.Y, m.X, m.Y, n.Y, a < b, b < a
+            """,
+            new object?[] { 4.0, 6.0, 6.0, 12.0, -2.0, true, false }
+        },
+        // bytes, arrays and enumerators cross both ways
+        {
+            """
+            local b = Calc.Bytes()
+            local sq = Calc.Squares(3)
+            local e = Calc.Numbers(4)
+            return #b, b:byte(2), Calc.ByteLength('a\0b\0'), sq[3], Calc.Sum({1, 2, 3}), Calc.SumEnumerator(e)
+            """,
+            new object?[] { 3.0, 0.0, 4.0, 9.0, 6.0, 10.0 }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chunks))]
+    public void Chunks_return_what_the_CSharp_members_give(string chunk, object?[] expected) =>
+        Assert.Equal(expected, _lua.DoString(chunk));
+
+    [Fact]
+    public void Static_fields_written_from_Lua_reach_CSharp()
+    {
+        _lua.DoString("Calc.Favorite = Color.Blue");
+        Assert.Equal(Color.Blue, Calc.Favorite);
     }
 
     [Fact]
@@ -64,41 +108,6 @@ public sealed class BindingTests : IDisposable
         var back = _lua.DoString("local t = {} t[given] = 1 Calc.Pick(given) return given, t[given]");
         Assert.Same(dog, back[0]);
         Assert.Equal(1.0, back[1]);
-    }
-
-    [Fact]
-    public void Structs_enums_and_statics()
-    {
-        var r = _lua.DoString(@"
-            local p = Point.New(3, 4)
-            p.X = 6 p.Y = 8
-            Calc.Favorite = Color.Blue
-            return p:Length(), Color.Red, Calc.ColorValue(Color.Blue), Calc.Favorite, Calc.Answer");
-        Assert.Equal(new object?[] { 10.0, 1.0, 4.0, 4.0, 42.0 }, r);
-        Assert.Equal(Color.Blue, Calc.Favorite);
-    }
-
-    [Fact]
-    public void Operators_of_bound_types_are_metamethods()
-    {
-        var r = _lua.DoString(@"
-            local a, b = Point.New(1, 2), Point.New(3, 4)
-            local s = a + b
-            local m = 2 * a * 3
-            local n = -a
-            return s.X, s.Y, m.X, m.Y, n.Y, a < b, b < a");
-        Assert.Equal(new object?[] { 4.0, 6.0, 6.0, 12.0, -2.0, true, false }, r);
-    }
-
-    [Fact]
-    public void Bytes_arrays_and_enumerators_cross_both_ways()
-    {
-        var r = _lua.DoString(@"
-            local b = Calc.Bytes()
-            local sq = Calc.Squares(3)
-            local e = Calc.Numbers(4)
-            return #b, b:byte(2), Calc.ByteLength('a\0b\0'), sq[3], Calc.Sum({1, 2, 3}), Calc.SumEnumerator(e)");
-        Assert.Equal(new object?[] { 3.0, 0.0, 4.0, 9.0, 6.0, 10.0 }, r);
     }
 
     [Fact]

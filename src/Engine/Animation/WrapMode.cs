@@ -1,8 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// What a curve gives outside its keys' time span. On a curve <see cref="Once"/> and <see cref="Clamp"/>
-/// are the same value and both hold the first or last key's value.
+/// What a curve gives outside its keys' time span, and how the legacy clip player treats the end of a
+/// clip. On a curve <see cref="Once"/>, <see cref="Clamp"/> and <see cref="ClampForever"/> all hold the
+/// first or last key's value; the clip player stops a <see cref="Once"/> clip at its end and keeps a
+/// <see cref="ClampForever"/> clip playing on its last frame.
 /// </summary>
 public enum WrapMode
 {
@@ -14,4 +16,6 @@ public enum WrapMode
     Loop = 2,
     /// <summary>Plays the keys' span forward, then backward, and so on.</summary>
     PingPong = 4,
+    /// <summary>Holds the last frame and goes on playing.</summary>
+    ClampForever = 8,
 }

@@ -93,6 +93,9 @@ public static class Application
     /// <summary>Whether the loop keeps running while the window is not focused.</summary>
     public static bool runInBackground { get; set; }
 
+    /// <summary>The priority asked for background loading. Recorded; loads here are not paced by it.</summary>
+    public static ThreadPriority backgroundLoadingPriority { get; set; } = ThreadPriority.BelowNormal;
+
     /// <summary>Asks the host to stop after the current frame; OnApplicationQuit and <see cref="quitting"/> follow.</summary>
     public static void Quit(int exitCode = 0)
     {
@@ -171,6 +174,7 @@ public static class Application
         _reachabilityCheckedAt = double.NegativeInfinity;
         targetFrameRate = -1;
         runInBackground = false;
+        backgroundLoadingPriority = ThreadPriority.BelowNormal;
         isPlaying = false;
         QuitRequested = false;
         ExitCode = 0;

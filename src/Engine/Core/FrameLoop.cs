@@ -6,11 +6,13 @@ namespace Engine;
 /// The one place that fixes the order of a frame:
 /// <list type="number">
 /// <item>time advances (frame count, deltas, scaled and unscaled time);</item>
+/// <item>playing sounds move on by the frame's real time (those heard through stop);</item>
 /// <item>scene loads asked for with LoadScene are carried out (their objects Awake and OnEnable);</item>
 /// <item>fixed steps: as many steps of fixedDeltaTime as the scaled time allows, each running pending Starts, then FixedUpdate, then the 2D physics step (moves, then trigger enter and exit);</item>
 /// <item>input and UI events (the input hooks);</item>
 /// <item>pending Starts, then Update;</item>
 /// <item>asynchronous scene loads and unloads advance, then engine routines resume (null, WaitForSeconds, custom waits, operations);</item>
+/// <item>animators and clip players step and write the properties they animate;</item>
 /// <item>pending Starts, then LateUpdate;</item>
 /// <item>the before-draw hooks (the UI readies its canvases), the immediate-mode GUI pass (OnGUI), then drawing through the renderer, and the screenshot if one was asked for;</item>
 /// <item>end of frame: the destroy queue, then routines waiting for the end of frame.</item>
@@ -44,6 +46,7 @@ internal static class FrameLoop
     public static void RunFrame(float unscaledDelta, IFrameRenderer renderer, string? screenshotPath = null)
     {
         Time.BeginFrame(unscaledDelta);
+        AudioSystem.Update(unscaledDelta);
         SceneManager.RunPendingLoads();
 
         while (Time.TryBeginFixedStep())
@@ -67,6 +70,7 @@ internal static class FrameLoop
 
         SceneManager.RunAsyncRequests();
         CoroutineScheduler.RunFramePass();
+        AnimationPass.Run();
 
         LifeCycle.RunPendingStarts();
         LifeCycle.LateUpdateCalls.Invoke();

@@ -113,6 +113,7 @@ public sealed class EngineHost
         LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
         Application.RaiseQuitting();
         PlayerPrefs.SaveIfChanged();
+        AudioSystem.CloseDevice();
         Application.isPlaying = false;
     }
 
@@ -122,6 +123,7 @@ public sealed class EngineHost
         SceneManagement.SceneManager.ResetForTests();
         LifeCycle.ResetForTests();
         CoroutineScheduler.ResetForTests();
+        AnimationPass.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
         Resources.ResetForTests();
@@ -139,5 +141,6 @@ public sealed class EngineHost
         Input.ResetForTests();
         Engine.Renderer.ResetForTests();
         EventSystems.EventSystem.ResetForTests();
+        AudioSystem.ResetForTests();
     }
 }

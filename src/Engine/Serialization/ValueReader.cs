@@ -187,20 +187,12 @@ internal static class ValueReader
         }
         if (node.Kind == DocumentNodeKind.Object && node["asset"] is { Kind: DocumentNodeKind.String } asset)
         {
-            var assetType = type;
-            if (node["type"] is { } typeNode)
-            {
-                var named = typeNode.Kind == DocumentNodeKind.String ? TypeRegistry.FindAssetType(typeNode.Text) : null;
-                if (named is null || !type.IsAssignableFrom(named))
-                {
-                    context.Warn($"\"{typeNode.Text}\" is not an asset type that fits a field of type {type.Name}", typeNode);
-                    return false;
-                }
-                assetType = named;
-            }
+            if (!TryNamedType(node, type, "an asset type", context, out var assetType)) return false;
             value = context.ResolveAsset(asset.Text, assetType, asset);
             return value is not null;
         }
+        if (node.Kind == DocumentNodeKind.Object && node["fields"] is { } inline)
+            return TryReadInline(node, inline, type, context, out value);
         if (node.Kind == DocumentNodeKind.Object && node["atlas"] is { Kind: DocumentNodeKind.String } tag
             && node["sprite"] is { Kind: DocumentNodeKind.String } spriteName && type.IsAssignableFrom(typeof(Sprite)))
         {
@@ -209,8 +201,43 @@ internal static class ValueReader
             if (value is null) context.Warn($"sprite \"{spriteName.Text}\" of atlas \"{tag.Text}\" was not found", node);
             return value is not null;
         }
-        context.Warn($"a field of type {type.Name} takes null, {{\"ref\": \"path#index\"}}, {{\"asset\": \"path\"}} or {{\"atlas\": \"tag\", \"sprite\": \"name\"}}", node);
+        context.Warn($"a field of type {type.Name} takes null, {{\"ref\": \"path#index\"}}, {{\"asset\": \"path\"}}, {{\"atlas\": \"tag\", \"sprite\": \"name\"}} or, for a data object, {{\"type\": \"name\", \"fields\": {{...}}}}", node);
         return false;
+    }
+
+    // A data object written where it is used: {"type": "AnimationClip", "name": "Open", "fields": {...}}. It is
+    // made once with the document, so every copy of a template shares it, as they share a loaded asset.
+    private static bool TryReadInline(DocumentNode node, DocumentNode fields, Type type, DocumentContext context, out object? value)
+    {
+        value = null;
+        if (!TryNamedType(node, type, "a data object type", context, out var made)) return false;
+        if (!typeof(ScriptableObject).IsAssignableFrom(made) || made.IsAbstract)
+        {
+            context.Warn($"only data objects can be written in place; name the {type.Name} with {{\"asset\": \"path\"}}", node);
+            return false;
+        }
+        if (fields.Kind != DocumentNodeKind.Object) return Mismatch(fields, made, context);
+        var created = ScriptableObject.Instantiate(made);
+        if (node["name"] is { Kind: DocumentNodeKind.String } name) created.name = name.Text;
+        ReadFields(created, fields, context);
+        created.RunHooks();
+        value = created;
+        return true;
+    }
+
+    // The asset or data object type a {"type": ...} beside an asset path or in-place object names; the field's type without one.
+    private static bool TryNamedType(DocumentNode node, Type fieldType, string kind, DocumentContext context, out Type type)
+    {
+        type = fieldType;
+        if (node["type"] is not { } typeNode) return true;
+        var named = typeNode.Kind == DocumentNodeKind.String ? TypeRegistry.FindAssetType(typeNode.Text) : null;
+        if (named is null || !fieldType.IsAssignableFrom(named))
+        {
+            context.Warn($"\"{typeNode.Text}\" is not {kind} that fits a field of type {fieldType.Name}", typeNode);
+            return false;
+        }
+        type = named;
+        return true;
     }
 
     private static bool TryReadSequence(DocumentNode node, Type type, DocumentContext context, out object? value)

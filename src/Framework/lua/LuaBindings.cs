@@ -10,7 +10,9 @@ namespace Framework;
 
 /// <summary>
 /// The binding list: every class reachable from Lua is named here once. The generator writes its wrappers
-/// and <c>LuaBindings.Register(LuaState)</c>. Add a class with one more [LuaBind(typeof(X))] line.
+/// and <c>LuaBindings.Register(LuaState)</c>. Add a class with one more [LuaBind(typeof(X))] line, and the
+/// class with its members to the surface list of the Lua tests, which walks them from Lua. Library
+/// collections the bound members hand out (List, Dictionary, ...) are bridged without a line.
 /// </summary>
 [LuaAdapter(typeof(ILuaFunction), typeof(LuaFunctionReference))]
 [LuaAdapter(typeof(ILuaTable), typeof(LuaTableReference))]
@@ -22,7 +24,12 @@ namespace Framework;
 [LuaBind(typeof(LuaConst))]
 [LuaBind(typeof(HashSet<string>), Name = "HashSet_string")]
 // Core tools
-[LuaBind(typeof(GameTools))]
+[LuaBind(typeof(GameTools), Exclude = new[] { "Instance", "Init", "CallLateUpdate", "CallLateFixedUpdate" })]
+[LuaBind(typeof(GameTools.Mathf))]
+[LuaBind(typeof(GameToolsBehaviour), Exclude = new[] { "MDelayInvoke", "MCancelDelayInvoke", "MStartToolCoroutine", "delayInvokeKey", "delayInvokeMethod", "delayInvokeTimer" })]
+[LuaBind(typeof(RepeatingItem))]
+[LuaBind(typeof(ParamStruct<ILuaFunction, ILuaTable>))]
+[LuaBind(typeof(ParamStruct<ILuaTable, ILuaFunction>))]
 [LuaBind(typeof(DbgManager))]
 [LuaBind(typeof(DbgManager.LogLevel))]
 [LuaBind(typeof(AssetType))]
@@ -30,6 +37,8 @@ namespace Framework;
 [LuaBind(typeof(TimeHelp))]
 [LuaBind(typeof(H_LayerManager))]
 [LuaBind(typeof(H_UITools))]
+[LuaBind(typeof(UIHelper))]
+[LuaBind(typeof(H_UIFramework.UIManager))]
 // Resources
 [LuaBind(typeof(HResourceHelper))]
 [LuaBind(typeof(TextAsset))]
@@ -142,6 +151,19 @@ namespace Framework;
 [LuaBind(typeof(ThreadEvent))]
 [LuaBind(typeof(NotiData))]
 [LuaBind(typeof(List<object>), Name = "List_object")]
+// Sound
+[LuaBind(typeof(AudioModule))]
+[LuaBind(typeof(AudioPlayComponent))]
+[LuaBind(typeof(AudioSource))]
+[LuaBind(typeof(AudioClip))]
+// Small scene components and the animator tools
+[LuaBind(typeof(AnimatorTools))]
+[LuaBind(typeof(Animator))]
+// Saved settings
+[LuaBind(typeof(GameSettingValue))]
+[LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]
+[LuaBind(typeof(ConcurrentDictionary<int, float>), Name = "ConcurrentDictionary_int_float")]
+[LuaBind(typeof(ConcurrentDictionary<int, ConcurrentDictionary<int, float>>), Name = "ConcurrentDictionary_int_ConcurrentDictionary_int_float")]
 public static partial class LuaBindings
 {
 }

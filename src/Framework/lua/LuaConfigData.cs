@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Lua;
 
 namespace Framework;
 
@@ -11,6 +12,9 @@ public class LuaConfigData : ConfigDataBase
 
     [CNode]
     public DynamicParam[] clientDynamicParam = null!;
+
+    /// <summary>Installs the client parameters into the table's "param" sub-table (arrays from 0); returns the table.</summary>
+    public LuaTable InstallLua(LuaTable luaTable) => DynamicParam.InstalLua(null, luaTable, clientDynamicParam, false);
 
     /// <summary>The record's client form: "Id", "Name" and "param" (client parameters whose conditions hold).</summary>
     public static void SerializeNetworkTableFunc_Client(object targetObject, JsonObject jsonData)

@@ -19,8 +19,8 @@ public sealed partial class TavrinClient : MonoBehaviour
     /// <summary>Bytes of complete packages received, heads included.</summary>
     public long receiveByteCount;
 
-    /// <summary>The registry of clients by their key "host:port".</summary>
-    public static readonly ConcurrentDictionary<string, TavrinClient> clinetInstanceDic = new();
+    /// <summary>The registry of clients by their key "host:port"; Lua may replace it.</summary>
+    public static ConcurrentDictionary<string, TavrinClient> clinetInstanceDic = new();
 
     /// <summary>State-change handlers, called on the main thread.</summary>
     public event H_Action<NetWorkState>? NetWorkStateChangedEvent;

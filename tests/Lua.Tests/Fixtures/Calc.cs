@@ -114,5 +114,6 @@ public static class FixtureState
         Calc.Favorite = Color.Green;
         Calc.Transform = null;
         Calc.Hook = null;
+        Shelf.Reset();
     }
 }

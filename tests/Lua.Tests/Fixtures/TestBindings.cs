@@ -10,6 +10,7 @@ namespace Lua.Tests.Fixtures;
 [LuaBind(typeof(Point))]
 [LuaBind(typeof(Color))]
 [LuaBind(typeof(IEnumerator))]
+[LuaBind(typeof(Shelf))]
 public static partial class TestBindings
 {
 }

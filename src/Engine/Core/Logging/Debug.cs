@@ -8,9 +8,14 @@ public static class Debug
 {
     private static volatile ILogSink[] _sinks = { new ConsoleLogSink() };
     private static readonly object Gate = new();
+    private static volatile bool _logEnabled = true;
 
-    /// <summary>The logger switch: while false, nothing is written to any sink.</summary>
-    public static bool logEnabled { get; set; } = true;
+    /// <summary>The logger switch: while false, nothing is written to any sink (but <see cref="WriteUnfiltered"/>'s reports).</summary>
+    public static bool logEnabled
+    {
+        get => _logEnabled;
+        set => _logEnabled = value;
+    }
 
     public static void Log(object? message, object? context = null) => Write(LogType.Log, message, context);
 
@@ -24,7 +29,16 @@ public static class Debug
     /// <summary>Writes one line of the given severity to every sink.</summary>
     public static void Write(LogType type, object? message, object? context = null)
     {
-        if (!logEnabled) return;
+        if (!_logEnabled) return;
+        WriteUnfiltered(type, message, context);
+    }
+
+    /// <summary>
+    /// Writes one line whatever the logger switch says: for reports a build that silences its log must
+    /// still keep, such as crash reports.
+    /// </summary>
+    public static void WriteUnfiltered(LogType type, object? message, object? context = null)
+    {
         var text = message?.ToString() ?? "Null";
         foreach (var sink in _sinks)
         {

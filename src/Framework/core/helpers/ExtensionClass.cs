@@ -2,7 +2,7 @@ using Engine;
 
 namespace Framework;
 
-/// <summary>Collection, component and type helpers; the extensions that play sound live with the sound module in game/.</summary>
+/// <summary>Collection, component, animator-state and type helpers; the extensions that play sound live with the sound module in game/.</summary>
 public static partial class ExtensionClass
 {
     /// <summary>Sets <paramref name="dic"/>[<paramref name="key"/>] = <paramref name="value"/>, adding or replacing.</summary>
@@ -42,6 +42,12 @@ public static partial class ExtensionClass
 
     /// <summary>The component of <paramref name="type"/> on the object, added when it has none.</summary>
     public static Component? GetOrAdd(this GameObject obj, Type type) => obj.GetComponent(type) ?? obj.AddComponent(type);
+
+    /// <summary>Whether the animator state carries the tag of hash <paramref name="tagHash"/>.</summary>
+    public static bool HIsTag(this AnimatorStateInfo state, int tagHash) => state.tagHash == tagHash;
+
+    /// <summary>Whether the animator state's short name or full path ("Layer.State") has the hash <paramref name="nameHash"/>.</summary>
+    public static bool HIsName(this AnimatorStateInfo state, int nameHash) => state.shortNameHash == nameHash || state.fullPathHash == nameHash;
 
     /// <summary>True for an array type, or a generic type of one type argument that is a non-generic list.</summary>
     public static bool IsIList(this Type type) =>

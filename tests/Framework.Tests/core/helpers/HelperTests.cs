@@ -116,6 +116,37 @@ public sealed class HelperTests : IDisposable
         Assert.Single(go.GetComponents<Marker>());
     }
 
+    [Theory]
+    [InlineData("Open", true)]
+    [InlineData("Base Layer.Open", true)]
+    [InlineData("Close", false)]
+    [InlineData("Base Layer.Close", false)]
+    public void HIsName_takes_the_short_name_or_the_full_path_hash_of_the_playing_state(string name, bool expected)
+    {
+        var animator = PlayingOpen();
+        Assert.Equal(expected, animator.GetCurrentAnimatorStateInfo(0).HIsName(Animator.StringToHash(name)));
+    }
+
+    [Fact]
+    public void HIsTag_compares_the_tag_hash_of_the_playing_state()
+    {
+        var info = PlayingOpen().GetCurrentAnimatorStateInfo(0);
+        Assert.True(info.HIsTag(Animator.StringToHash("Panel")));
+        Assert.False(info.HIsTag(Animator.StringToHash("Open")));
+        Assert.False(default(AnimatorStateInfo).HIsTag(Animator.StringToHash("Panel")));
+    }
+
+    // An animator whose one state "Open" (tag "Panel") has played one frame.
+    private Animator PlayingOpen()
+    {
+        var controller = ScriptableObject.CreateInstance<RuntimeAnimatorController>();
+        controller.AddLayer("Base Layer").AddState("Open").tag = "Panel";
+        var animator = new GameObject("view").AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        _frames.Step();
+        return animator;
+    }
+
     [Fact]
     public void H_Transform_matrices_are_inverse()
     {

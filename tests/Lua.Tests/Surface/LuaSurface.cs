@@ -1,0 +1,168 @@
+namespace Lua.Tests.Surface;
+
+/// <summary>
+/// What scripts reach of the framework, class by class, under the names the framework documents: static
+/// members on the class table, instance members on its objects, members kept away from Lua, enum names.
+/// A class added to the framework for Lua gets a line here; the walk in <see cref="LuaSurfaceTests"/> then
+/// fails until its binding is in the list. Names are separated by blanks.
+/// </summary>
+internal static class LuaSurface
+{
+    public static readonly SurfaceClass[] Classes =
+    {
+        // Core tools
+        new("GameTools",
+            Statics: "toolsUpdate toolsFixedUpdate toolsLateFixedUpdate Ver Name dataPath runtimePlatform IgnoreDisplayLayer assetType " +
+                     "DelayInvoke HasDelayKey CanelDelayInovke ToolInvokeRepeating ToolCancelInvoke " +
+                     "StartToolCoroutine StartToolCoroutine_Fast StartSliceCoroutine WaitForOneFrame SliceWaitForOneFrame WaitForSeconds " +
+                     "RegisterMainThreadCallBack RegisterMainThreadCallBack_String RegisterMainThreadCallBack_Float " +
+                     "RegisterMainThreadCallBack_Object RegisterMainThreadCallBack_LuaTable CallMainThreadCallBack " +
+                     "AddLateUpdate RemoveLateUpdate AddLateFixedUpdate RemoveLateFixedUpdate SetBuglyID " +
+                     "luaUpdateIndex luaLateUpdateDic luaLateUpdateKeys luaLateFixedUpdateDic luaLateFixedUpdateKeys " +
+                     "FindOrNewGameObject FindOrCreat FindChildWithContainsName FindChildWithEqualsName GetLocalPath SetParen " +
+                     "SetActive DelaySetActive DestroyGameObject DontDestroyObject ShowObjectAndChild ActiveObject ActiveObjectSingle " +
+                     "DeleyActiveObj DeleyActiveObjSingle IsNull WorldToUIPoint CaptureScreen " +
+                     "ass CreatInstance ToEnum GetChildTypes GetField GetFields GetPropertys GetProperty SetValue GetValue GetEnumDescription " +
+                     "Md5String Md5file GetFileSize CountSize GetChinSpell GetFirSpell ExistsFile GetSprite " +
+                     "RandomBool RandomBoolFloat RandomSelect GetFloat GetInt GetString SetFloat SetInt SetString " +
+                     "GetStopWatch RecyclStopWatch TimeJudge BeginSample EndSample GetLuaString",
+            Kept: "Instance Init CallLateUpdate CallLateFixedUpdate MDelayInvoke MCancelDelayInvoke MStartToolCoroutine " +
+                  "FindOrCreatComponent GetAttributes GetAttribute GetAssignableType GetAssignableTypeInstance"),
+        new("GameTools.Mathf", Statics: "Long Distance"),
+        new("GameToolsBehaviour", Instance: "repeatingItemList gameObject",
+            Kept: "MDelayInvoke MCancelDelayInvoke MStartToolCoroutine delayInvokeKey delayInvokeMethod delayInvokeTimer"),
+        new("RepeatingItem", Instance: "name method delayTime repeatRate repeatCount start currentTime currentConut"),
+        new("ParamStruct_ILuaFunction_ILuaTable", Instance: "t1 t2"),
+        new("DbgManager",
+            Statics: "getHead Log LogWarning LogError LogFormat LogWarningFomat LogErrorFormat L LW LE LF LWF LEF " +
+                     "LogAllInfo GetObjectInfo OnGUILog logLevel",
+            Kept: "MaxRecursiveLayer"),
+        new("DbgManager.LogLevel", Enum: "None Exception Error Warning Info"),
+        new("HGlobalEventCore", Statics: "Register RegisterLua UnRegister UnRegisterLua CallEvent"),
+        new("TimeHelp", Statics: "ConvertDateTimeToInt GetTimeStamp ConvertStringToDateTime GetDateTimeFrom1970Ticks IsTime"),
+        new("H_LayerManager",
+            Statics: "layerCache GetLayer Default TransparentFX IgnoreRaycast Water UI Player PlayerRagdoll OtherPlayer " +
+                     "OtherPlayerRagdoll Environment NotStandEnvironment StandWall EnvironmentGrid ActionEnvironment " +
+                     "IgnoreDisplay Organ Physic Effect IgnoreGazeCast"),
+        new("AssetType", Enum: "eAssetbundle eResources"),
+
+        // Configuration tables
+        new("HConfigManager",
+            Statics: "configSuffix allDataCollectionKey isPlayingInit Init GetDataCollectionTypeForID GetPrefix GetDataConllection " +
+                     "StartPushConfigKey PushConfigKey StartReadConfigArray ReadConfigAsync ReadConfigSync TryReadConfigSync GetData",
+            Kept: "dataCollectDictionary dataCollectPrefixDictionary readConfigArray reading ReadConfigArray"),
+        new("IDataCollectionBaseInstance",
+            Instance: "SetSetting GetSetting Init Install GetKey ReadConfigSync ReadConfigAsync SetData GetReadState GetDataCommon " +
+                      "GetDataReadPath GetTablePrefix GetNewID RecycleMemory GetDataBaseForID GetAllData GetAllID"),
+        new("DataCollectionAudio", Instance: "GetData GetAllConfig GetAllData GetAllID GetReadPath OnReadConfigFinish"),
+        new("DataCollectionBehaviorTree", Instance: "GetData GetAllConfig GetAllData GetAllID"),
+        new("DataCollectionLuaTable", Instance: "GetData GetAllConfig GetAllData GetAllID"),
+        new("DataCollectionNetworkTable", Instance: "GetData GetAllConfig GetAllData GetAllID"),
+        new("DataCollectionScene", Instance: "GetData GetAllConfig GetAllData GetAllID"),
+        new("ReadState", Enum: "eNotRead ePartiallyReaded eAllReaded"),
+        new("ConfigDataBase", Statics: "New ToLuaTable", Instance: "ID Name Remark_Temp data decoded Init"),
+        new("ChildDataBase", Statics: "New", Instance: "GetConfigEditorHeader"),
+        new("HSerializationTool",
+            Statics: "AddCustomTypeLoader GetDefaultDataObject DeserializationToArray DeSerialize Serialize GetValueString " +
+                     "playing sliceMilliSeconds decoderInstance"),
+        new("DynamicParam",
+            Statics: "New CreatNew Creat CreatFloat CreatObject CreatObjectArray CreatDictionary CreatObjectReference ValueToString " +
+                     "StringToValue ToServerJsonData ShowIf CreatCSDynamicParam Instal CacheObjectTypeInfo GetObjectField " +
+                     "InstalLuaFieldObject InstalLuaFieldItem instanceDic objectCacheDic",
+            Instance: "ValueToString tag linkOtherConfigKey enumArray paramName value paramType TypeString ParamObj componentParamItems " +
+                      "hasError displayName description paramDic keyTag valueTag",
+            Kept: "SetJson ToJsonValue InstalLua CreatInstacne m_Tag m_enumArray"),
+        new("DynamicParamObject", Statics: "CreatNew", Instance: "fields"),
+        new("ParamType",
+            Enum: "eNotSupport eStringArray eString eID eInt32 eInt64 eFloat eBool eVector2 eVector3 eVector4 eColor eEnum " +
+                  "eEnumArray eAsset eContextValue eObject eObjectArray eDictionary eObjectReference"),
+        new("LuaConfigData", Instance: "clientScript clientDynamicParam InstallLua"),
+        new("NetworkTableItem", Instance: "serverScript serverDynamicParams clientScript clientDynamicParam InstallLua", Kept: "errorInstance"),
+
+        // Network
+        new("TavrinClient",
+            Statics: "AddNewClient GetClient HexStringToByteArray ByteArrayToHexString clinetInstanceDic",
+            Instance: "initClientThread connect StartHeartBeat request requestByte requestByteBuffer notify notifyByteBuffer on " +
+                      "disconnect Dispose AddMainThreadCallBack AddMainThreadCallBack_Byte AddProcessMessage AddBattleLog AddNetMessage " +
+                      "ClearNetMessage ping sendByteCount receiveByteCount breakHB netWorkState host port " +
+                      "NetWorkStateChangedEvent OnDisconnectEvent"),
+        new("NetWorkState", Enum: "CLOSED CONNECTING CONNECTED DISCONNECTED TIMEOUT ERROR"),
+        new("DisconnectReason", Enum: "eHeartBeatServiceTimeOut eServerKick eSocketError eSocketPackError eRequestDisconnect"),
+        new("MessageType", Enum: "MSG_REQUEST MSG_NOTIFY MSG_RESPONSE MSG_PUSH"),
+        new("Message", Statics: "New", Instance: "type route id rawData"),
+        new("MessageProtocol", Statics: "New", Instance: "encode decode"),
+        new("build_in_proto.handshake", Statics: "New Parser", Instance: "ClientVersion Token"),
+        new("build_in_proto.handshake_callback", Statics: "New Parser", Instance: "Code HeartInterval"),
+        new("game_pb.test_message", Statics: "New Parser"),
+        new("game_pb.test_message_callback", Statics: "New Parser"),
+        new("MessageExtensions", Statics: "ToByteArray"),
+        new("NetworkTools",
+            Statics: "Get GetAsync Post_Lua Post HttpPost HttpPost_Lua HttpPostAsync HttpPostThread_Lua postDic fileDic",
+            Kept: "timeOut"),
+
+        // Resources and scenes
+        new("HResourceManager",
+            Statics: "Instance inited assetDependencies ReferenceCountDic GetResoucresSync LoadAssetBundleSync LoadAssetBundleAsync " +
+                     "RemoveRserouceCache Uninstall",
+            Instance: "loadingAssetBundle rescourceCache ClearCache LoadAssetBundleAsync",
+            Kept: "Initialize"),
+        new("HResourceHelper",
+            Statics: "GetTextAssetAsync GetAudioClipAsync GetSpriteAsync GetTexture2DAsync GetTextAssetBytesToLua GetTextAssetSync " +
+                     "GetAudioClipSync GetSpriteSync resourceSliceMilliSeconds"),
+        new("InstanceHelper",
+            Statics: "Instance InstantiateGameObjSync InstantiateGameObjAsync InstantiateGameObjWithID InstantiateGameObjSyncWithID " +
+                     "InstantiateGameObjAsyncWithID"),
+        new("HSimpleObjectPool", Instance: "AddPoolItem Push Pop PushID PopID AddNewItem prefabPath pool"),
+        new("SG.SGResourceManager", Statics: "Instance mInstance",
+            Instance: "poolDict InitPool InitPoolAsync GetObjectFromPool ReturnObjectToPool ReturnTransformToPool"),
+        new("SG.Pool", Statics: "New", Instance: "NextAvailableObject ReturnObjectToPool populatePoolAysnc poolName availableObjStack"),
+        new("SG.PoolObject", Instance: "poolName isPooled"),
+        new("SG.PoolInflationType", Enum: "INCREMENT DOUBLE"),
+        new("HSceneManager",
+            Statics: "Instance ReadyToEnterScene OnEnterScene CallReadyToEnterScene CallEnterScene",
+            Instance: "sceneID GetScenesData GetSceneName ChangeScene ChangeSceneAsync ChangeSceneAsyncCoroutine PreloadSceneAssetASync " +
+                      "PreLoadScene Activation SetActiveScene SceneIsPreloadIng AnySceneIsPreloading UnLoadScene"),
+        new("RedirectingManager", Statics: "Instance", Instance: "LoadScene LoadSceneAsyncCoroutine Activation UnloadScene asyncDic loadingAB"),
+        new("ResourceConst", Statics: "DataPath AppContentPath WebUrl DebugMode UpdateMode ResourceBundleMode"),
+        new("CommonResourceSetting", Statics: "GetUIPrefabPath GetUIAudioItem GetCommonAudioItem GetCommonEffect GetSceneID Install"),
+
+        // Lua start-up and the tool facade
+        new("LuaManager",
+            Statics: "DoString DoFile CallFunction GetFunction GetTable LuaGC Close Reload loadedScript",
+            Kept: "Instance Init InitStart_MainThread lua loader loop inPlaying inited"),
+        new("Util",
+            Statics: "GetLuaChunkName DataPath Init GetRelativePath AppContentPath GetFileText md5 md5file GetTime Int Long Float Random " +
+                     "Uid Child Peer ClearChild ClearMemory NetAvailable IsWifi Log LogWarning LogError CheckRuntimeFile CheckEnvironment",
+            Kept: "CallMethod GetDataPath Add Get"),
+        new("LuaHelper", Statics: "GetType OnCallLuaFunc OnJsonCallFunc SetPosition"),
+        new("AppConst", Statics: "DebugMode LuaByteMode LuaBundleMode LuaTempDir AppName LuaDirs FrameworkRoot"),
+        new("LuaConst", Statics: "osDir luaResDir zbsDir luaDir openLuaSocket openLuaDebugger"),
+        new("HLuaTool", Statics: "New AddLuaContainer RemoveLuaContainer AddComponent RemoveComponent AddGameObject RemoveGameObject " +
+                                 "GetComponent GetGameObject GetGameObjectWithComponentID HasComponent HasGameObject TryGetComponent " +
+                                 "isNull componentIsNull LuaBehaviour_GetTable commonContainerID mainCameraID mainCameraTransformID isoWorldID"),
+
+        // Logic modules and message identifiers
+        new("H_GameLogic", Statics: "Instance SendCommandCommon",
+            Instance: "Init EnterScene Instal Uninstall GetLogicModule moduleTypeArray logicChunkDic logicModuleDic logicModuleTimerDic commadDic",
+            Kept: "InitFinishCallback"),
+        new("LogicModule", Statics: "sliceMilliSeconds inited",
+            Instance: "updateType updateInterval handleDic handleNotPDic Install OnInit ReStart Destory UpdateLogic OnGamePause " +
+                      "OnAllInitFinish ExcutingCommand RegisterCommand OnDrawGizmos Init NotificationHandle ReflectionNotification CacheNotificationHandle"),
+        new("LogicModule.UpdateType", Enum: "eFrame eSecond eLateUpdate eNone"),
+        new("LuaLogicModule", Statics: "New", Instance: "LuaScript luaTable Install OnInit ExcutingCommand RegisterCommand"),
+        new("MsgManager", Statics: "msgDic GetMsg"),
+
+        // UI entries
+        new("UIHelper", Statics: "UpdatePropress ShowWaitPanel HideWaitPanel ShowErrorTipes ShowView HideView PreLoadView SendMVCMsg"),
+        new("UIManager",
+            Statics: "Instance OnPropressUpdate ShowWaitCallBack HideWaitCallBack ShowErrorTipCallBack ShowErrorTips ShowView HideView " +
+                     "PreLoadView PreLoadViewCoroutine_ViewID"),
+        new("H_UITools", Statics: "ActiveUI DeleySetActive SetActive"),
+    };
+
+    /// <summary>The Lua names, one test case each.</summary>
+    public static TheoryData<string> Names => new(Classes.Select(c => c.LuaName));
+}
+
+/// <summary>One class of <see cref="LuaSurface"/>: its Lua name and blank-separated member names.</summary>
+internal sealed record SurfaceClass(string LuaName, string Statics = "", string Instance = "", string Kept = "", string Enum = "");

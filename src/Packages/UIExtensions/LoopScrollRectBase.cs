@@ -247,18 +247,14 @@ public abstract class LoopScrollRectBase : ScrollRect
             yield return null;
             if (isDragging) continue;
             var step = Time.deltaTime * speed;
+            var (viewStart, viewEnd) = ViewSpan();
             float move;
             if (index < itemTypeStart) move = -step;
             else if (index >= itemTypeEnd) move = step;
             else
             {
-                var (viewStart, viewEnd) = ViewSpan();
                 var (itemStart, itemEnd) = ItemSpan(index);
                 var offset = reverseDirection ? itemEnd - viewEnd : itemStart - viewStart;
-                if (totalCount >= 0 && offset > 0 && !reverseDirection && itemTypeEnd == totalCount && ItemSpan(totalCount - 1).End <= viewEnd)
-                    break; // the last row is in view: the content can go no further
-                if (totalCount >= 0 && offset < 0 && reverseDirection && itemTypeStart == 0 && ItemSpan(0).Start >= viewStart)
-                    break;
                 if (MathF.Abs(offset) < step)
                 {
                     moving = false;
@@ -269,13 +265,46 @@ public abstract class LoopScrollRectBase : ScrollRect
                     move = MathF.Sign(offset) * step;
                 }
             }
+            // The list's ends stop the scroll where the first or last row meets the view's edge.
+            if (totalCount >= 0 && move > 0 && itemTypeEnd == totalCount)
+            {
+                var room = ItemSpan(totalCount - 1).End - viewEnd;
+                if (move >= room)
+                {
+                    move = MathF.Max(0, room);
+                    moving = false;
+                }
+            }
+            else if (totalCount >= 0 && move < 0 && itemTypeStart == 0)
+            {
+                var room = viewStart - ItemSpan(0).Start;
+                if (-move >= room)
+                {
+                    move = -MathF.Max(0, room);
+                    moving = false;
+                }
+            }
             if (move != 0)
             {
                 ShiftContent(GetVector(move));
                 UpdateItemsAfterMove();
+                if (SettleOnEnd()) moving = false;
             }
         }
         StopMovement();
+    }
+
+    // A step that brought the last row into view from afar may have gone past it: back to where it meets the view's end.
+    private bool SettleOnEnd()
+    {
+        if (totalCount < 0 || reverseDirection || itemTypeEnd != totalCount || GetChildCount() == 0) return false;
+        var (viewStart, viewEnd) = ViewSpan();
+        var back = ItemSpan(totalCount - 1).End - viewEnd;
+        if (itemTypeStart == 0) back = MathF.Max(back, ItemSpan(0).Start - viewStart);
+        if (back >= 0) return false;
+        ShiftContent(GetVector(back));
+        UpdateItemsAfterMove();
+        return true;
     }
 
     protected override void SetContentAnchoredPosition(Vector2 position)

@@ -6,14 +6,14 @@ namespace Framework.Tests.ui.layout;
 [Collection("Process state")]
 public sealed class LayoutFitterTests : IDisposable
 {
-    private readonly UIFrames _ui = new();
+    private readonly CanvasFrames _ui = new();
 
     public void Dispose() => _ui.Dispose();
 
     private (HContentSizeFitter Fitter, LayoutElement Content, RectTransform Parent) MakeFitter(float parentWidth, float maxWidth)
     {
-        var parent = UIFrames.Ui("parent", _ui.Canvas.transform, parentWidth, 100);
-        var rect = UIFrames.Ui("fitted", parent, 10, 10);
+        var parent = CanvasFrames.Ui("parent", _ui.Canvas.transform, parentWidth, 100);
+        var rect = CanvasFrames.Ui("fitted", parent, 10, 10);
         var content = rect.gameObject.AddComponent<LayoutElement>();
         content.minWidth = 20;
         var fitter = rect.gameObject.AddComponent<HContentSizeFitter>();
@@ -46,7 +46,7 @@ public sealed class LayoutFitterTests : IDisposable
     public void A_changed_fit_mode_or_size_raises_onUpdate_and_the_synchronised_rect_takes_the_size()
     {
         var (fitter, content, _) = MakeFitter(100, 300);
-        var sync = UIFrames.Ui("sync", _ui.Canvas.transform, 1, 1);
+        var sync = CanvasFrames.Ui("sync", _ui.Canvas.transform, 1, 1);
         fitter.syncRectTransform = sync;
         content.preferredWidth = 150;
         var updates = 0;
@@ -69,12 +69,12 @@ public sealed class LayoutFitterTests : IDisposable
     [Fact]
     public void The_height_fitter_adds_the_active_elements_to_its_extra_height_and_reports_the_targets_size()
     {
-        var target = UIFrames.Ui("target", _ui.Canvas.transform, 120, 10);
+        var target = CanvasFrames.Ui("target", _ui.Canvas.transform, 120, 10);
         var fitter = target.gameObject.AddComponent<HUIHeightFitter>();
         fitter.addHeight = 20;
         foreach (var (height, active) in new[] { (30f, true), (40f, false), (50f, true) })
         {
-            var element = UIFrames.Ui($"element {height}", _ui.Canvas.transform, 10, height);
+            var element = CanvasFrames.Ui($"element {height}", _ui.Canvas.transform, 10, height);
             element.gameObject.SetActive(active);
             fitter.elements.Add(element);
         }
@@ -93,12 +93,12 @@ public sealed class LayoutFitterTests : IDisposable
     [Fact]
     public void The_expanding_grid_fits_as_many_columns_as_the_width_allows_and_centres_them()
     {
-        var rect = UIFrames.Ui("grid", _ui.Canvas.transform, 500, 300);
+        var rect = CanvasFrames.Ui("grid", _ui.Canvas.transform, 500, 300);
         var grid = rect.gameObject.AddComponent<ExpandGridLayoutGroup>();
         grid.cellSize = new Vector2(100, 100);
         grid.spacing = new Vector2(10, 10);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        for (var i = 0; i < 6; i++) UIFrames.Ui($"cell{i}", rect, 100, 100);
+        for (var i = 0; i < 6; i++) CanvasFrames.Ui($"cell{i}", rect, 100, 100);
         LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
 
         Assert.Equal((4, 35), (grid.constraintCount, grid.padding.left));

@@ -50,10 +50,10 @@ public sealed class LoopScrollRectTests : IDisposable
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new GameObject("canvas", typeof(RectTransform)) { layer = 5 }.AddComponent<Canvas>();
         canvas.gameObject.AddComponent<GraphicRaycaster>();
-        var view = UIFrames.Ui("view", canvas.transform, 300, 250);
+        var view = CanvasFrames.Ui("view", canvas.transform, 300, 250);
         view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask2D>();
-        var content = UIFrames.Ui("content", view, 0, 0, new Vector2(0.5f, 1));
+        var content = CanvasFrames.Ui("content", view, 0, 0, new Vector2(0.5f, 1));
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         var column = content.gameObject.AddComponent<VerticalLayoutGroup>();

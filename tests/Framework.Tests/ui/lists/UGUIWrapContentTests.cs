@@ -11,7 +11,7 @@ namespace Framework.Tests.ui.lists;
 public sealed class UGUIWrapContentTests : IDisposable
 {
     private const float Pitch = 60;
-    private readonly UIFrames _ui = new();
+    private readonly CanvasFrames _ui = new();
     private readonly ScrollRect _scroll;
     private readonly RectTransform _content;
     private readonly UGUIWrapContent _wrap;
@@ -19,17 +19,17 @@ public sealed class UGUIWrapContentTests : IDisposable
 
     public UGUIWrapContentTests()
     {
-        var view = UIFrames.Ui("view", _ui.Canvas.transform, 100, 200, new Vector2(0, 1));
+        var view = CanvasFrames.Ui("view", _ui.Canvas.transform, 100, 200, new Vector2(0, 1));
         _scroll = view.gameObject.AddComponent<ScrollRect>();
         _scroll.horizontal = false;
         _scroll.movementType = ScrollRect.MovementType.Unrestricted;
-        _content = UIFrames.Ui("content", view, 100, 350, new Vector2(0, 1));
+        _content = CanvasFrames.Ui("content", view, 100, 350, new Vector2(0, 1));
         var grid = _content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(100, 50);
         grid.spacing = new Vector2(0, 10);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 1;
-        for (var i = 0; i < 6; i++) UIFrames.Ui($"cell{i}", _content, 100, 50, new Vector2(0, 1));
+        for (var i = 0; i < 6; i++) CanvasFrames.Ui($"cell{i}", _content, 100, 50, new Vector2(0, 1));
         _scroll.content = _content;
         _wrap = _content.gameObject.AddComponent<UGUIWrapContent>();
         _wrap.m_scrollRect = _scroll;
@@ -125,7 +125,7 @@ public sealed class UGUIWrapContentTests : IDisposable
         MoveContentTo(3 * Pitch);
         Assert.Empty(_calls);
 
-        var empty = UIFrames.Ui("empty", _scroll.transform, 100, 0, new Vector2(0, 1));
+        var empty = CanvasFrames.Ui("empty", _scroll.transform, 100, 0, new Vector2(0, 1));
         var grid = empty.gameObject.AddComponent<GridLayoutGroup>();
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         var wrap = empty.gameObject.AddComponent<UGUIWrapContent>();

@@ -8,8 +8,9 @@ namespace Engine.Tests;
 /// The engine's folders are layers: Core (objects, frame loop, time and its clocks, the frame-renderer
 /// seam) stands under Input and Rendering, Rendering under the event system, UI and the immediate-mode GUI
 /// (IMGUI, which reads Input and fills Rendering's GUI draw list), the event system (which knows raycasters,
-/// not canvases) under UI, and Hosting on top of them all. The sources are
-/// compiled here and every name is resolved, so a type named across a boundary the wrong way fails.
+/// not canvases) under UI, meshes as data under the renderers that draw them, and Hosting on top of them
+/// all. The sources are compiled here and every name is resolved, so a type named across a boundary the
+/// wrong way fails.
 /// </summary>
 public class FolderBoundaryTests
 {
@@ -20,6 +21,7 @@ public class FolderBoundaryTests
         ("EventSystems", "UI"), ("EventSystems", "Hosting"),
         ("Core", "IMGUI"), ("Input", "IMGUI"), ("Rendering", "IMGUI"), ("EventSystems", "IMGUI"), ("UI", "IMGUI"),
         ("IMGUI", "UI"), ("IMGUI", "EventSystems"), ("IMGUI", "Hosting"),
+        ("Meshes", "Rendering"), ("Meshes", "UI"), ("Meshes", "EventSystems"), ("Meshes", "Hosting"), ("Meshes", "IMGUI"),
     };
 
     [Fact]

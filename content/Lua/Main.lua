@@ -45,6 +45,7 @@ GameLogic = {}
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
     StartLogic()
+    ShowGreeting()
     SceneDemo.Run()
 end
 
@@ -58,6 +59,18 @@ function StartLogic()
         return
     end
     clock.gameObject:SetActive(true)
+end
+
+-- The start scene's "Canvas/Greeting" carries a Lua-bound component (Demo/Greeting.lua) that needs the
+-- scripts running, so it waits inactive until here; made active, it binds and writes its text.
+function ShowGreeting()
+    local canvas = GameObject.Find("Canvas")
+    local greeting = canvas and canvas.transform:Find("Greeting")
+    if greeting == nil then
+        DbgManager.LogError("Main: the start scene has no Canvas/Greeting")
+        return
+    end
+    greeting.gameObject:SetActive(true)
 end
 
 -- The sample scene change: a while after the start, the second scene (from its scene bundle) is loaded

@@ -143,7 +143,8 @@ public sealed class HLuaToolRegistryTests : IDisposable
     [Fact]
     public void The_Lua_table_of_a_bound_container_or_a_cached_bound_component_comes_from_its_kind()
     {
-        HLuaTool.luaTableKinds.Add(StandInLuaBound.Kind);
+        // Tried first, so that its lookups meet no other kind's type mismatch.
+        HLuaTool.luaTableKinds.Insert(0, StandInLuaBound.Kind);
         var bound = new GameObject("bound").AddComponent<StandInLuaBound>();
         bound.makeTable = () => (LuaTable)_lua.DoString("return { name = 'bound' }")[0]!;
         var mono = HLuaTool.AddLuaContainer(bound);
@@ -161,8 +162,12 @@ public sealed class HLuaToolRegistryTests : IDisposable
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID));
         HLuaTool.AddComponent(HLuaTool.commonContainerID, bound.transform);
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID, bound.transform.GetInstanceID()));
-        // The plain container reports the typed lookup's mismatch, then the facade its failure.
-        Assert.Equal(new[] { LookupFailed, "转换类型失败,目标类型:Transform 期待类型:StandInLuaBound", LookupFailed }, Errors);
+        // The plain container reports each kind's typed lookup that finds another type, then the facade its failure.
+        Assert.Equal(new[]
+        {
+            LookupFailed, "转换类型失败,目标类型:Transform 期待类型:StandInLuaBound",
+            "转换类型失败,目标类型:Transform 期待类型:LuaBehaviour", LookupFailed,
+        }, Errors);
     }
 
     [Fact]

@@ -176,6 +176,17 @@ namespace Framework;
 [LuaBind(typeof(List<GameObject>), Name = "List_GameObject")]
 [LuaBind(typeof(LuaCallFunctionEvent))]
 [LuaBind(typeof(Engine.UI.Text))]
+// Lua selectables, scroll and list components
+[LuaBind(typeof(LuaSelectable), Exclude = new[] { "callParentOnBeginDrag", "callParentOnDrag", "callParentOnEndDrag", "callParentPointerClick", "callParentPointerDown", "callParentPointerEnter", "callParentPointerExit", "callParentPointerUp", "EventItems", "inited", "selectableCache", "BeginDragHandlerFunction", "DragHandlerFunction", "EndDragHandlerFunction", "PointerEnterHandlerFunction", "PointerExitHandlerFunction", "PointerDownHandlerFunction", "PointerClickHandlerFunction", "PointerUpHandlerFunction", "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "beginDragHandler", "dragHandler", "endDragHandler", "pointerEnterHandler", "pointerExitHandler", "pointerDownHandler", "pointerClickHandler", "pointerUpHandler" })]
+[LuaBind(typeof(Engine.EventSystems.BaseEventData))]
+[LuaBind(typeof(Engine.EventSystems.PointerEventData))]
+[LuaBind(typeof(Engine.EventSystems.AxisEventData))]
+[LuaBind(typeof(Engine.UI.Image))]
+[LuaBind(typeof(Packages.UIExtensions.LoopScrollRectBase), Name = "LoopScrollRectBase")]
+[LuaBind(typeof(LoopScrollRect), Exclude = new[] { "dataSource" })]
+[LuaBind(typeof(LoopVerticalScrollRect))]
+[LuaBind(typeof(LoopHorizontalScrollRect))]
+[LuaBind(typeof(LoopScrollPrefabSource), Exclude = new[] { "luaTable", "luaFunction" })]
 // Logic modules, message identifiers and notifications
 [LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
 [LuaBind(typeof(LogicModule))]

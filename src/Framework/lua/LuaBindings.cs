@@ -187,6 +187,10 @@ namespace Framework;
 [LuaBind(typeof(LoopVerticalScrollRect))]
 [LuaBind(typeof(LoopHorizontalScrollRect))]
 [LuaBind(typeof(LoopScrollPrefabSource), Exclude = new[] { "luaTable", "luaFunction" })]
+[LuaBind(typeof(CustomScrollView))]
+[LuaBind(typeof(CustomScrollViewCell))]
+[LuaBind(typeof(CustomScrollViewContext))]
+[LuaBind(typeof(CustomCellDto))]
 // Logic modules, message identifiers and notifications
 [LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
 [LuaBind(typeof(LogicModule))]

@@ -32,7 +32,9 @@ function LoopListCell:ScrollCellIndex(index)
     self.components.background.color = selected and Color.New(0.12, 0.48, 0.55, 1) or Color.New(shade, shade + 0.06, shade + 0.14, 1)
 end
 
+-- A press that became a drag of the list is no click.
 function LoopListCell:OnPointerClick(eventData)
+    if eventData.dragging then return end
     if self.index >= 0 then LoopListSample.Select(self.index) end
 end
 

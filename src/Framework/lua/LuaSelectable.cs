@@ -187,26 +187,42 @@ public class LuaSelectable : MonoBehaviour, ILuaComponentContainer, IBeginDragHa
     public virtual void Init()
     {
         if (inited) return;
-        SetParentSelectable(parentSelectable);
-        if (luaTable == null)
-        {
-            var table = Bind();
-            OnEnableFunction = GetFuntion(table, "OnEnable");
-            AwakeFunction = GetFuntion(table, "Awake");
-            StartFunction = GetFuntion(table, "Start");
-            OnDestroyFunction = GetFuntion(table, "OnDestroy");
-            OnDisableFunction = GetFuntion(table, "OnDisable");
-            BeginDragHandlerFunction = GetFuntion(table, "OnBeginDrag");
-            DragHandlerFunction = GetFuntion(table, "OnDrag");
-            EndDragHandlerFunction = GetFuntion(table, "OnEndDrag");
-            PointerEnterHandlerFunction = GetFuntion(table, "OnPointerEnter");
-            PointerExitHandlerFunction = GetFuntion(table, "OnPointerExit");
-            PointerDownHandlerFunction = GetFuntion(table, "OnPointerDown");
-            PointerClickHandlerFunction = GetFuntion(table, "OnPointerClick");
-            PointerUpHandlerFunction = GetFuntion(table, "OnPointerUp");
-            LuaBinding.Call(AwakeFunction, luaTable, luaScriptPath, "Awake");
-        }
+        BindOnce();
         inited = true;
+    }
+
+    /// <summary>Takes the parent's handlers and, when there is no table yet, binds, reads the functions and calls "Awake".</summary>
+    protected void BindOnce()
+    {
+        SetParentSelectable(parentSelectable);
+        if (luaTable != null) return;
+        var table = Bind();
+        ReadFunctions(table);
+        LuaBinding.Call(AwakeHook, luaTable, luaScriptPath, "Awake");
+    }
+
+    /// <summary>Reads the life-cycle and event functions of the table.</summary>
+    protected virtual void ReadFunctions(LuaTable table)
+    {
+        OnEnableFunction = GetFuntion(table, "OnEnable");
+        AwakeFunction = GetFuntion(table, "Awake");
+        StartFunction = GetFuntion(table, "Start");
+        OnDestroyFunction = GetFuntion(table, "OnDestroy");
+        OnDisableFunction = GetFuntion(table, "OnDisable");
+        ReadBaseEventFunctions(table);
+    }
+
+    /// <summary>Reads the functions of the eight base events.</summary>
+    protected void ReadBaseEventFunctions(LuaTable table)
+    {
+        BeginDragHandlerFunction = GetFuntion(table, "OnBeginDrag");
+        DragHandlerFunction = GetFuntion(table, "OnDrag");
+        EndDragHandlerFunction = GetFuntion(table, "OnEndDrag");
+        PointerEnterHandlerFunction = GetFuntion(table, "OnPointerEnter");
+        PointerExitHandlerFunction = GetFuntion(table, "OnPointerExit");
+        PointerDownHandlerFunction = GetFuntion(table, "OnPointerDown");
+        PointerClickHandlerFunction = GetFuntion(table, "OnPointerClick");
+        PointerUpHandlerFunction = GetFuntion(table, "OnPointerUp");
     }
 
     /// <summary>Makes and installs the instance table (the binding every Lua-bound component shares).</summary>
@@ -302,6 +318,7 @@ public class LuaSelectable : MonoBehaviour, ILuaComponentContainer, IBeginDragHa
     }
 
     // The life-cycle functions of this class; an extended selectable keeps its own.
+    private protected virtual LuaFunction? AwakeHook => AwakeFunction;
     private protected virtual LuaFunction? EnableHook => OnEnableFunction;
     private protected virtual LuaFunction? StartHook => StartFunction;
     private protected virtual LuaFunction? DisableHook => OnDisableFunction;

@@ -107,39 +107,31 @@ public class LuaSelectableExtensive : LuaSelectable, IInitializePotentialDragHan
         if (Forward(DropHandlerFunction, "OnDrop", eventData, callParentOnDrop)) dropHandler?.OnDrop(eventData);
     }
 
-    /// <summary>As the base binding, with this class's bound flag and life-cycle functions and all twenty-two functions read.</summary>
+    /// <summary>As the base binding, with this class's bound flag and life-cycle functions, and the nine extended events read too.</summary>
     public override void Init()
     {
         if (inited) return;
-        SetParentSelectable(parentSelectable);
-        if (luaTable == null)
-        {
-            var table = Bind();
-            OnEnableFunction = GetFuntion(table, "OnEnable");
-            AwakeFunction = GetFuntion(table, "Awake");
-            StartFunction = GetFuntion(table, "Start");
-            OnDestroyFunction = GetFuntion(table, "OnDestroy");
-            OnDisableFunction = GetFuntion(table, "OnDisable");
-            BeginDragHandlerFunction = GetFuntion(table, "OnBeginDrag");
-            DragHandlerFunction = GetFuntion(table, "OnDrag");
-            EndDragHandlerFunction = GetFuntion(table, "OnEndDrag");
-            InitializePotentialDragHandlerFunction = GetFuntion(table, "OnInitializePotentialDrag");
-            PointerEnterHandlerFunction = GetFuntion(table, "OnPointerEnter");
-            PointerExitHandlerFunction = GetFuntion(table, "OnPointerExit");
-            PointerDownHandlerFunction = GetFuntion(table, "OnPointerDown");
-            PointerClickHandlerFunction = GetFuntion(table, "OnPointerClick");
-            PointerUpHandlerFunction = GetFuntion(table, "OnPointerUp");
-            ScrollHandlerFunction = GetFuntion(table, "OnScroll");
-            SelectHandlerFunction = GetFuntion(table, "OnSelect");
-            DeselectHandlerFunction = GetFuntion(table, "OnDeselect");
-            UpdateSelectedHandlerFunction = GetFuntion(table, "OnUpdateSelected");
-            SubmitHandlerFunction = GetFuntion(table, "OnSubmit");
-            CancelHandlerFunction = GetFuntion(table, "OnCancel");
-            MoveHandlerFunction = GetFuntion(table, "OnMove");
-            DropHandlerFunction = GetFuntion(table, "OnDrop");
-            LuaBinding.Call(AwakeFunction, luaTable, luaScriptPath, "Awake");
-        }
+        BindOnce();
         inited = true;
+    }
+
+    protected override void ReadFunctions(LuaTable table)
+    {
+        OnEnableFunction = GetFuntion(table, "OnEnable");
+        AwakeFunction = GetFuntion(table, "Awake");
+        StartFunction = GetFuntion(table, "Start");
+        OnDestroyFunction = GetFuntion(table, "OnDestroy");
+        OnDisableFunction = GetFuntion(table, "OnDisable");
+        ReadBaseEventFunctions(table);
+        InitializePotentialDragHandlerFunction = GetFuntion(table, "OnInitializePotentialDrag");
+        ScrollHandlerFunction = GetFuntion(table, "OnScroll");
+        SelectHandlerFunction = GetFuntion(table, "OnSelect");
+        DeselectHandlerFunction = GetFuntion(table, "OnDeselect");
+        UpdateSelectedHandlerFunction = GetFuntion(table, "OnUpdateSelected");
+        SubmitHandlerFunction = GetFuntion(table, "OnSubmit");
+        CancelHandlerFunction = GetFuntion(table, "OnCancel");
+        MoveHandlerFunction = GetFuntion(table, "OnMove");
+        DropHandlerFunction = GetFuntion(table, "OnDrop");
     }
 
     /// <summary>Sets the parent and takes its handlers of the nine extended events; no parent clears them.</summary>
@@ -157,6 +149,7 @@ public class LuaSelectableExtensive : LuaSelectable, IInitializePotentialDragHan
         dropHandler = gameObject == null ? null : gameObject.GetComponent<IDropHandler>();
     }
 
+    private protected override LuaFunction? AwakeHook => AwakeFunction;
     private protected override LuaFunction? EnableHook => OnEnableFunction;
     private protected override LuaFunction? StartHook => StartFunction;
     private protected override LuaFunction? DisableHook => OnDisableFunction;

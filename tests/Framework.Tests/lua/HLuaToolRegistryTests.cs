@@ -166,7 +166,8 @@ public sealed class HLuaToolRegistryTests : IDisposable
         Assert.Equal(new[]
         {
             LookupFailed, "转换类型失败,目标类型:Transform 期待类型:StandInLuaBound",
-            "转换类型失败,目标类型:Transform 期待类型:LuaBehaviour", LookupFailed,
+            "转换类型失败,目标类型:Transform 期待类型:LuaBehaviour",
+            "转换类型失败,目标类型:Transform 期待类型:LuaSelectable", LookupFailed,
         }, Errors);
     }
 

@@ -225,6 +225,7 @@ namespace Framework;
 [LuaBind(typeof(ConcurrentDictionary<int, ConcurrentDictionary<int, float>>), Name = "ConcurrentDictionary_int_ConcurrentDictionary_int_float")]
 // Pointer and effect components
 [LuaBind(typeof(CDButton), Exclude = new[] { "EUpdate" })]
+[LuaBind(typeof(PassClick))]
 [LuaBind(typeof(UnscaledParticleSystem))]
 [LuaBind(typeof(UnscaledTimeObject))]
 [LuaBind(typeof(NpcData))]

@@ -164,6 +164,7 @@ internal static class LuaSurface
             Instance: "clickInterval canCall timer showTips tipsText tooFastEvent disOnWait changeText addWaitTime replaceText text " +
                       "delayOnClick delayClickTime lockInputInDelay delayStartEvent delayTimer delayStart delayEventData currentText ShowWaitTips",
             Kept: "EUpdate"),
+        new("PassClick", Instance: "passCount luaFuncion luaTable active OnPointerClick"),
         new("UnscaledParticleSystem", Instance: "mParticles start AddParticles StartUnscaledTime EndUnscaledTime"),
         new("UnscaledTimeObject", Instance: "animator ParticleSystem dynamicBones AddAllCompnent StartUnscaleTime EndUnscalTime"),
         new("NpcData", Instance: "npcDataID Test"),

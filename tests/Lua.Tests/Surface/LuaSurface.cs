@@ -158,6 +158,16 @@ internal static class LuaSurface
             Statics: "Instance OnPropressUpdate ShowWaitCallBack HideWaitCallBack ShowErrorTipCallBack ShowErrorTips ShowView HideView " +
                      "PreLoadView PreLoadViewCoroutine_ViewID"),
         new("H_UITools", Statics: "ActiveUI DeleySetActive SetActive"),
+
+        // Pointer and effect components
+        new("CDButton",
+            Instance: "clickInterval canCall timer showTips tipsText tooFastEvent disOnWait changeText addWaitTime replaceText text " +
+                      "delayOnClick delayClickTime lockInputInDelay delayStartEvent delayTimer delayStart delayEventData currentText ShowWaitTips",
+            Kept: "EUpdate"),
+        new("PassClick", Instance: "passCount luaFuncion luaTable active OnPointerClick"),
+        new("UnscaledParticleSystem", Instance: "mParticles start AddParticles StartUnscaledTime EndUnscaledTime"),
+        new("UnscaledTimeObject", Instance: "animator ParticleSystem dynamicBones AddAllCompnent StartUnscaleTime EndUnscalTime"),
+        new("NpcData", Instance: "npcDataID Test"),
     };
 
     /// <summary>The Lua names, one test case each.</summary>

@@ -139,7 +139,8 @@ internal static class LuaSurface
         new("LuaConst", Statics: "osDir luaResDir zbsDir luaDir openLuaSocket openLuaDebugger"),
         new("HLuaTool", Statics: "New AddLuaContainer RemoveLuaContainer AddComponent RemoveComponent AddGameObject RemoveGameObject " +
                                  "GetComponent GetGameObject GetGameObjectWithComponentID HasComponent HasGameObject TryGetComponent " +
-                                 "isNull componentIsNull LuaBehaviour_GetTable commonContainerID mainCameraID mainCameraTransformID isoWorldID"),
+                                 "isNull componentIsNull LuaBehaviour_GetTable commonContainerID mainCameraID mainCameraTransformID isoWorldID " +
+                                 "UIRule_Refresh"),
 
         // Logic modules and message identifiers
         new("H_GameLogic", Statics: "Instance SendCommandCommon",
@@ -153,11 +154,23 @@ internal static class LuaSurface
         new("MsgManager", Statics: "msgDic GetMsg"),
 
         // UI entries
-        new("UIHelper", Statics: "UpdatePropress ShowWaitPanel HideWaitPanel ShowErrorTipes ShowView HideView PreLoadView SendMVCMsg"),
+        new("UIHelper", Statics: "UpdatePropress ShowWaitPanel HideWaitPanel ShowErrorTipes ShowView HideView PreLoadView SendMVCMsg " +
+                                 "ShowMessageBox ShowMessageBox_Buy"),
+        new("MessageBoxType", Enum: "eError eInfo eProclamation eYesNo eBuy eNone"),
         new("UIManager",
             Statics: "Instance OnPropressUpdate ShowWaitCallBack HideWaitCallBack ShowErrorTipCallBack ShowErrorTips ShowView HideView " +
                      "PreLoadView PreLoadViewCoroutine_ViewID"),
         new("H_UITools", Statics: "ActiveUI DeleySetActive SetActive"),
+
+        // Animation members of the tween groups, and the animator's state
+        new("HTweenAnimation", Instance: "tweenGroup targetAnimation animName TweenGroup Play Pause"),
+        new("HTweenAnimator", Instance: "tweenGroup targetAnimator animName TweenGroup Play Pause"),
+        new("HTweenWidthAndHeight", Instance: "from to tran duration SetTween InovkePlay CreatTween Replay SetForm SetTo GetForm GetTo"),
+        new("AnimatorStateInfo", Instance: "fullPathHash shortNameHash tagHash normalizedTime length speed loop IsName IsTag"),
+
+        // Server addresses
+        new("ServerSettingSO", Statics: "Path GameServerAddress",
+            Instance: "resourceServerAddress loginServerAddress gateServerAddress gameServerAddress", Kept: "gameServerAddressOverride"),
 
         // Pointer and effect components
         new("CDButton",

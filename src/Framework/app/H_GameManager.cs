@@ -103,6 +103,10 @@ public static class H_GameManager
         PreLoad_UI_Extract.ResetForTests();
         PreLoad_UI_MessageBox.ResetForTests();
         ServerSettingSO.ResetForTests();
+        LoopScrollSendIndexSource.ResetForTests();
+        LuaSelectable.ResetForTests();
+        InstanceHelper.ResetForTests();
+        SG.SGResourceManager.ResetForTests();
         ResourceConst.ResetForTests();
         HResourceManager.ResetForTests();
         HSceneManager.ResetForTests();

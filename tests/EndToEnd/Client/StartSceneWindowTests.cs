@@ -29,7 +29,8 @@ file static class StartLayout
 
 /// <summary>
 /// The start scene drawn by the window's device once its start sequence has run the scripts, which put the
-/// logo from its bundle on the scene: the frames are stepped only until the scripts say they have started.
+/// logo from its bundle on the scene and have the greeting write its text: the frames are stepped only until
+/// the scripts say they have started.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class StartSceneWindowTests(WindowFixture fixture) : IDisposable
@@ -39,7 +40,7 @@ public sealed class StartSceneWindowTests(WindowFixture fixture) : IDisposable
     private readonly StartSceneRun _run = new(fixture);
 
     [DisplayFact]
-    public void The_start_scene_shows_the_logo_from_its_bundle_and_both_names()
+    public void The_start_scene_shows_the_logo_from_its_bundle_both_names_and_the_greeting_Lua_wrote()
     {
         _run.StepUntil(() => _run.Logged("GameLogic.Start"));
         _run.Frames(2);
@@ -52,6 +53,13 @@ public sealed class StartSceneWindowTests(WindowFixture fixture) : IDisposable
         Assert.True(teal > size * size / 4, $"{teal} teal pixels in the logo's rectangle");
         Assert.True(gold > size * size / 8, $"{gold} gold pixels in the logo's rectangle");
         Assert.Equal(0, Count(image, 0, top, left - 1, size, p => Near(p, Teal, 6) || Near(p, Gold, 6)));
+
+        // The greeting's Lua-bound component writes its text in its tint and lifts it 20 units, to 230 below
+        // the centre (its template places it at 250).
+        static bool Tint((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 150 and < 230 && p.B < 130;
+        var greeting = Count(image, 340, 590 - 22, 600, 44, Tint);
+        Assert.True(greeting > 300, $"{greeting} pixels of the greeting's tint where Lua put it");
+        Assert.Equal(0, Count(image, 340, 612, 600, 20, Tint));
         Assert.Empty(_run.Log.Messages(Engine.LogType.Error));
     }
 

@@ -44,7 +44,7 @@ public class ColdStartBench
     [IterationSetup]
     public void NewProcessState()
     {
-        ResetFramework();
+        H_GameManager.ResetForTests();
         EngineHost.ResetForTests();
         _host = new EngineHost();
         Application.SetPersistentDataPath(Path.Combine(_root, $"data{_run++}"));
@@ -67,7 +67,7 @@ public class ColdStartBench
     public void Forget()
     {
         _host.Shutdown();
-        ResetFramework();
+        H_GameManager.ResetForTests();
         EngineHost.ResetForTests();
         Directory.Delete(Application.persistentDataPath, recursive: true);
     }
@@ -117,28 +117,6 @@ public class ColdStartBench
         var typical = frames[frames.Count / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"// Largest main-thread frame: {_largestFrames[0].Ms:F1} ms in the first start ({_largestFrames[0].Stage}), median {typical.Ms:F1} ms later ({typical.Stage})"));
-    }
-
-    private static void ResetFramework()
-    {
-        LuaManager.ResetForTests();
-        HLuaTool.ResetForTests();
-        H_GameManager.ResetForTests();
-        H_GameLogic.ResetForTests();
-        MsgManager.ResetForTests();
-        HConfigManager.ResetForTests();
-        HSerializationTool.ResetForTests();
-        UpdateManager.ResetForTests();
-        UIManager.ResetForTests();
-        UIHelper.ResetForTests();
-        ResourceConst.ResetForTests();
-        HResourceManager.ResetForTests();
-        HSceneManager.ResetForTests();
-        RedirectingManager.ResetForTests();
-        CommonResourceSetting.ResetForTests();
-        GameTools.ResetForTests();
-        SliceCoroutineRunner.ResetForTests();
-        DbgManager.ResetForTests();
     }
 
     private static string RepositoryRoot()

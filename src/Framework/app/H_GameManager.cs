@@ -80,9 +80,27 @@ public static class H_GameManager
             () => Application.Quit(), ScriptLocalization.Pre.Pre_UI_Start_Exit, null, "");
     }
 
+    /// <summary>Back to a fresh process for the sequence and every service its steps start, the routines they run on included.</summary>
     internal static void ResetForTests()
     {
         OnInitFinish = null;
         luaInit = null;
+        LuaManager.ResetForTests();
+        HLuaTool.ResetForTests();
+        H_GameLogic.ResetForTests();
+        MsgManager.ResetForTests();
+        HConfigManager.ResetForTests();
+        HSerializationTool.ResetForTests();
+        UpdateManager.ResetForTests();
+        UIManager.ResetForTests();
+        UIHelper.ResetForTests();
+        ResourceConst.ResetForTests();
+        HResourceManager.ResetForTests();
+        HSceneManager.ResetForTests();
+        RedirectingManager.ResetForTests();
+        CommonResourceSetting.ResetForTests();
+        GameTools.ResetForTests();
+        SliceCoroutineRunner.ResetForTests();
+        DbgManager.ResetForTests();
     }
 }

@@ -68,21 +68,7 @@ internal sealed class SampleStart : IDisposable
 
     private static void ResetFramework()
     {
-        LuaManager.ResetForTests();
-        HLuaTool.ResetForTests();
         H_GameManager.ResetForTests();
-        H_GameLogic.ResetForTests();
-        MsgManager.ResetForTests();
-        HConfigManager.ResetForTests();
-        HSerializationTool.ResetForTests();
-        UpdateManager.ResetForTests();
-        UIManager.ResetForTests();
-        UIHelper.ResetForTests();
-        ResourceConst.ResetForTests();
-        HResourceManager.ResetForTests();
-        HSceneManager.ResetForTests();
-        RedirectingManager.ResetForTests();
-        CommonResourceSetting.ResetForTests();
         LocalizationManager.ResetForTests();
     }
 

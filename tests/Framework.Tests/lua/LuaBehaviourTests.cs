@@ -265,6 +265,33 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void Lua_reaches_the_behaviour_s_settings_hooks_lookup_and_container()
+    {
+        var behaviour = _lua.Bound("Cards/Probe", b =>
+        {
+            b.components.Add(new GameObject("extra"));
+            b.componentParamItems.Add(new LuaComponentParamItem("self", "GameObject", "", b.gameObject));
+            b.onEnableEvent.AddListener(() => Note("onEnableEvent"));
+        });
+        _lua.Lua.SetPath("behaviour", behaviour);
+
+        var r = _lua.Lua.DoString("""
+            local b = behaviour
+            local t = b.luaTable
+            local camera = GameObject.New("camera"):AddComponent(Camera)
+            local id = b:_AddComponent(camera)
+            return b.luaScriptPath, b.monoInstanceID == t.monoInstanceID, b:GetFuntion(t, "Start") ~= nil,
+                b:GetFuntion(t, "mono") == nil, b.components[0].name, b.componentParamItems[0].Key,
+                t.components.self == b.gameObject, b:_GetComponent(t.transformID) == b.transform,
+                b:_GetComponent(id) == camera, b:_GetGameObject(t.gameObjectID) == b.gameObject
+            """);
+
+        Assert.Equal(new object?[] { "Cards/Probe", true, true, true, "extra", "self", true, true, true, true }, r);
+        _lua.Lua.DoString("behaviour.enabled = false behaviour.enabled = true");
+        Assert.Equal("onEnableEvent", _lua.Texts("log")[^1]);
+    }
+
+    [Fact]
     public void CallEvent_raises_every_item_of_the_key_in_list_order()
     {
         var behaviour = _lua.Bound("Cards/Probe", b =>

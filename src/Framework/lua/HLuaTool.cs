@@ -173,6 +173,9 @@ public partial class HLuaTool
             if (initialise && behaviour.luaTable == null) behaviour.Init(false);
             return behaviour.luaTable;
         }),
+        LuaTableKind.Of<LuaUIWidget>(static (widget, _) => widget.luaTable),
+        LuaTableKind.Of<LuaUIView>(static (view, _) => view.luaTable),
+        LuaTableKind.Of<LuaChildPanel>(static (panel, _) => panel.luaTable),
     };
 
     /// <summary>Back to the state after class initialisation: only the common container, identifier 1.</summary>

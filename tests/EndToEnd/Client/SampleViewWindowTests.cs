@@ -28,6 +28,7 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         SliceCoroutineRunner.ResetForTests();
         LuaManager.ResetForTests();
         UIManager.ResetForTests();
+        LuaUIManager.ResetForTests();
         UIHelper.ResetForTests();
         ViewID.ResetForTests();
         MsgManager.ResetForTests();

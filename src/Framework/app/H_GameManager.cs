@@ -95,6 +95,7 @@ public static class H_GameManager
         UIManager.ResetForTests();
         LuaUIManager.ResetForTests();
         UIHelper.ResetForTests();
+        MVC.Entrance.Gate.Gate.ResetForTests();
         ResourceConst.ResetForTests();
         HResourceManager.ResetForTests();
         HSceneManager.ResetForTests();

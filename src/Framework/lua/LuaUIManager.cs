@@ -70,6 +70,9 @@ public class LuaUIManager : ViewMBase<LuaUIManager, LuaUIView>
         {
             var add = GameTools.StartSliceCoroutine(Add(name));
             if (add != null) yield return add;
+            // A registration that fails within its first steps ends there (logged by the runner) and does
+            // not reach this routine: its failure ends the registration of the views here all the same.
+            if (!string.IsNullOrEmpty(name) && !loadedUIHash.Contains(name)) throw new LuaException($"注册Lua界面失败:{name}");
         }
         foreach (var id in uiPathDic.Keys) UIManager.AddVM(id, this);
         foreach (var name in Texts("FrequentlyUI.GetUI")) frequentlyUIHash.Add(ViewID.GetViewID(name));

@@ -96,18 +96,15 @@ internal static class LuaBinding
     public static bool Stops(LuaFunction? hook, LuaTable? table, string luaScriptPath, string key)
     {
         if (hook == null || table == null) return false;
-        object?[] results;
         try
         {
-            results = hook.Call(table);
+            return hook.ReturnsFalse(table);
         }
         catch (Exception e)
         {
             DbgManager.LogError($"Lua脚本{luaScriptPath}的{key}出错:{e.Message}");
             return false;
         }
-        foreach (var result in results) (result as IDisposable)?.Dispose();
-        return results.Length > 0 && results[0] is false;
     }
 
     /// <summary>Calls a hook with the table and <paramref name="owner"/>; a missing hook or table is skipped, a Lua error logged.</summary>

@@ -52,8 +52,7 @@ public class LuaUIManager : ViewMBase<LuaUIManager, LuaUIView>
     /// <summary>Seconds of real time a Lua view or widget waits for InitFinish after its "AsyncInit" before a warning is logged.</summary>
     public static float asyncInitWarningTime = DefaultAsyncInitWarningTime;
 
-    // The keys of the delayed hides, one text per view: a close schedules without building it again.
-    private static readonly Dictionary<uint, string> HideKeys = new();
+    private readonly Dictionary<uint, DelayedHide> _delayedHides = new();
 
     /// <summary>Registers every Lua view the scripts name, then takes their identifiers from the UI manager.</summary>
     public override IEnumerator Init()
@@ -178,7 +177,7 @@ public class LuaUIManager : ViewMBase<LuaUIManager, LuaUIView>
             return;
         }
         if (_viewID != waitViewID) UIHelper.HideWaitPanel();
-        GameTools.CanelDelayInovke(HideKey(_viewID));
+        GameTools.CanelDelayInovke(Delayed(_viewID).Key);
         H_UITools.ActiveUI(view.GetPanel(), true);
         UIManager.AddView(this, _viewID);
         waitShowHashSet.Remove(_viewID);
@@ -270,21 +269,16 @@ public class LuaUIManager : ViewMBase<LuaUIManager, LuaUIView>
         var view = GetView(_viewID);
         if (view == null) return;
         UIManager.RemoveView(this, _viewID);
-        H_Action later;
+        var delayed = Delayed(_viewID);
         if (isMemoryRelease)
         {
             hideTime.Remove(_viewID);
-            later = () => UnloadView(_viewID);
         }
-        else
+        else if (!frequentlyUIHash.Contains(_viewID))
         {
-            if (!frequentlyUIHash.Contains(_viewID)) hideTime[_viewID] = Time.realtimeSinceStartup;
-            later = () =>
-            {
-                if (view != null) H_UITools.ActiveUI(view.GetPanel(), false);
-            };
+            hideTime[_viewID] = Time.realtimeSinceStartup;
         }
-        GameTools.DelayInvoke(HideKey(_viewID), later, view.delayHideUITime);
+        GameTools.DelayInvoke(delayed.Key, isMemoryRelease ? delayed.Unload : delayed.Hide, view.delayHideUITime);
         view.HideView();
     }
 
@@ -349,15 +343,26 @@ public class LuaUIManager : ViewMBase<LuaUIManager, LuaUIView>
         }
     }
 
-    private static string HideKey(uint viewID)
+    // The key and the two delayed actions of a view's hide, made once per identifier: a close schedules
+    // without allocating.
+    private DelayedHide Delayed(uint viewID)
     {
-        if (!HideKeys.TryGetValue(viewID, out var key))
+        if (!_delayedHides.TryGetValue(viewID, out var delayed))
         {
-            key = "HideView_" + viewID.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            HideKeys[viewID] = key;
+            delayed = new DelayedHide(
+                "HideView_" + viewID.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                () =>
+                {
+                    var view = GetView(viewID);
+                    if (view != null) H_UITools.ActiveUI(view.GetPanel(), false);
+                },
+                () => UnloadView(viewID));
+            _delayedHides[viewID] = delayed;
         }
-        return key;
+        return delayed;
     }
+
+    private sealed record DelayedHide(string Key, H_Action Hide, H_Action Unload);
 
     /// <summary>Back to a fresh process: no views registered, loaded or hidden, no instance.</summary>
     internal static void ResetForTests()
@@ -371,7 +376,6 @@ public class LuaUIManager : ViewMBase<LuaUIManager, LuaUIView>
         uiScriptDic = new Dictionary<uint, string>();
         loadingHashSet = new HashSet<uint>();
         waitShowHashSet = new HashSet<uint>();
-        HideKeys.Clear();
         asyncInitWarningTime = DefaultAsyncInitWarningTime;
     }
 }

@@ -15,6 +15,7 @@ public sealed class EngineHost
         Renderer = renderer ?? new NullFrameRenderer();
         Clock = clock ?? new ManualClock();
         Time.UseClock(Clock);
+        GUIPass.Install();
         Application.isPlaying = true;
     }
 
@@ -123,6 +124,9 @@ public sealed class EngineHost
         LifeCycle.ResetForTests();
         CoroutineScheduler.ResetForTests();
         AnimationPass.ResetForTests();
+        InvokeScheduler.ResetForTests();
+        ParticlePass.ResetForTests();
+        Physics.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
         Resources.ResetForTests();
@@ -134,7 +138,7 @@ public sealed class EngineHost
         Camera.ResetForTests();
         Canvas.ResetForTests();
         SceneRenderer.ResetForTests();
-        OverlayLabels.ResetForTests();
+        GUIPass.ResetForTests();
         SortingLayer.ResetForTests();
         Physics2D.ResetForTests();
         Input.ResetForTests();

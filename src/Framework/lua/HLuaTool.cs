@@ -176,6 +176,12 @@ public partial class HLuaTool
         LuaTableKind.Of<LuaUIWidget>(static (widget, _) => widget.luaTable),
         LuaTableKind.Of<LuaUIView>(static (view, _) => view.luaTable),
         LuaTableKind.Of<LuaChildPanel>(static (panel, _) => panel.luaTable),
+        // A selectable whose binding failed tries again.
+        LuaTableKind.Of<LuaSelectable>(static (selectable, initialise) =>
+        {
+            if (initialise && selectable.luaTable == null) selectable.Init();
+            return selectable.luaTable;
+        }),
     };
 
     /// <summary>Back to the state after class initialisation: only the common container, identifier 1.</summary>

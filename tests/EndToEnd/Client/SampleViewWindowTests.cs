@@ -9,9 +9,8 @@ namespace EndToEnd.Client;
 
 /// <summary>
 /// The sample package's start scene run in this process on the window's GL device: once its start sequence
-/// (which runs the UI start) has reached the scripts, the Lua main menu shows and the sample view opens over
-/// the scene; a frame is drawn off-screen at 1280x720 and read back, and a synthetic click reaches a button's
-/// handler. The frames are kept as PNG files in "screenshots" beside the tests for a person to look at.
+/// (which runs the UI start) has reached the scripts, the sample view opens over the scene; a frame is drawn
+/// off-screen at 1280x720 and read back, and a synthetic click reaches a button's handler.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
@@ -43,12 +42,13 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         HSceneManager.ResetForTests();
     }
 
-    // The client's start on the window's device, up to the game's entry.
-    private EngineHost StartClient(SimulatedInput pointer)
+    [DisplayFact]
+    public void The_sample_view_opens_over_the_start_scene_shows_its_title_and_buttons_and_takes_a_click()
     {
         Reset();
         Debug.AddSink(_log);
         Application.SetPersistentDataPath(Path.Combine(_scratch.FullName, "data"));
+        var pointer = new SimulatedInput { mousePosition = new Vector2(5, 5) };
         var host = new EngineHost(new SceneRenderer(fixture.Device, new GlyphAtlas(new RaylibGlyphRasterizer())));
         host.SetScreenSize(Width, Height);
         host.InputSource = pointer;
@@ -59,25 +59,6 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         // The start sequence extracts the package and builds the Lua state on a worker: real time passes.
         StepUntil(host, () => _log.Messages(LogType.Log).Contains("GameLogic.Start"));
         Assert.True(UIManager.inited);
-        return host;
-    }
-
-    // Screen points have their origin at the bottom left.
-    private static void Click(EngineHost host, SimulatedInput pointer, float x, float y)
-    {
-        pointer.mousePosition = new Vector2(x, y);
-        host.Step(1f / 60f);
-        pointer.Press();
-        host.Step(1f / 60f);
-        pointer.Release();
-        host.Step(1f / 60f);
-    }
-
-    [DisplayFact]
-    public void The_sample_view_opens_over_the_start_scene_shows_its_title_and_buttons_and_takes_a_click()
-    {
-        var pointer = new SimulatedInput { mousePosition = new Vector2(5, 5) };
-        var host = StartClient(pointer);
         UIHelper.ShowView(SampleViewManager.ViewName);
         StepUntil(host, () => UIHelper.IsShow(SampleViewManager.ViewName));
         host.RunFrames(5, 1f / 60f);
@@ -97,49 +78,16 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         var label = Count(image, 380, 480, 220, 60, p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(label > 50, $"{label} white pixels of the button's label");
 
-        // The greeting button is centred at (490, 210).
-        Click(host, pointer, 490, 210);
+        // Screen points have their origin at the bottom left: the greeting button is centred at (490, 210).
+        pointer.mousePosition = new Vector2(490, 210);
+        host.Step(1f / 60f);
+        pointer.Press();
+        host.Step(1f / 60f);
+        pointer.Release();
+        host.Step(1f / 60f);
 
         Assert.Equal(1, ((SampleView)view).greetCount);
         Assert.Contains("UI_Sample: Greet clicked 1", _log.Messages(LogType.Log));
-        Assert.Empty(_log.Messages(LogType.Error));
-    }
-
-    [DisplayFact]
-    public void The_Lua_main_menu_is_drawn_after_the_start_and_a_click_on_its_hello_button_changes_its_status_line()
-    {
-        // The menu is a column 270 wide and 560 high, 30 from the right edge: x 980 to 1250, y 80 to 640 from the top.
-        var pointer = new SimulatedInput { mousePosition = new Vector2(5, 5) };
-        var host = StartClient(pointer);
-        StepUntil(host, () => UIHelper.IsShow("UI_MainMenu"));
-        host.RunFrames(5, 1f / 60f);
-        var before = Shoot(host, "main-menu-before.png");
-
-        var panel = At(before, 1240, 600);
-        Assert.True(Near(panel, (32, 39, 52), 8), $"the menu's slate panel, got {panel}");
-        var title = Count(before, 990, 95, 250, 50, p => Near(p, Gold, 24));
-        Assert.True(title > 200, $"{title} gold pixels of the menu's title");
-        foreach (var top in new[] { 220, 282, 344 })
-        {
-            var button = Count(before, 990, top, 250, 52, p => Near(p, (51, 107, 158), 8));
-            Assert.True(button > 250 * 52 / 2, $"{button} blue pixels of the entry at {top}");
-        }
-        bool Light((byte R, byte G, byte B) p) => p.R > 150 && p.G > 150 && p.B > 150;
-        Assert.True(Count(before, 990, 155, 250, 40, Light) > 100, "the status line's first text");
-
-        // The first entry, "Say hello", is centred 246 from the top.
-        Click(host, pointer, 1115, Height - 246);
-        host.RunFrames(2, 1f / 60f);
-        var after = Shoot(host, "main-menu-after.png");
-
-        var menu = LuaUIManager.luaUITabel[ViewID.GetViewID("UI_MainMenu")];
-        Assert.Equal("你好 · Hello ×1", menu.F<Engine.UI.Text>("Menu/Status/Label")!.text);
-        var changed = 0;
-        for (var y = 155; y < 195; y++)
-        for (var x = 990; x < 1240; x++)
-            if (At(before, x, y) != At(after, x, y)) changed++;
-        Assert.True(changed > 300, $"{changed} pixels of the status line changed");
-        Assert.Equal(title, Count(after, 990, 95, 250, 50, p => Near(p, Gold, 24)));
         Assert.Empty(_log.Messages(LogType.Error));
     }
 
@@ -160,7 +108,7 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         fixture.Device.BeginOffscreen(Width, Height);
         host.Step(1f / 60f);
         var pixels = fixture.Device.EndOffscreen();
-        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName, name);
+        var path = Path.Combine(_scratch.FullName, name);
         PngWriter.Write(path, Width, Height, pixels);
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
     }

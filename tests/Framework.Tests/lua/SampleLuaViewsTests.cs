@@ -91,7 +91,7 @@ public sealed class SampleLuaViewsTests : IDisposable
         Step(0.1f, 5);
         Assert.False(UIHelper.IsShow("UI_FadeLoading"));
         Assert.Equal(0f, View("UI_FadeLoading").GetCanvasGroup().alpha);
-        Assert.Empty(_start.Log.Errors);
+        Assert.True(_start.Log.Errors.Count == 0, string.Join("\n", _start.Log.Errors.Take(2)));
     }
 
     [Fact]

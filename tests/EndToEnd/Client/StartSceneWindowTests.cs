@@ -55,7 +55,8 @@ public class StartSceneWindowTests : IDisposable
         var chinese = Count(340, 472, 600, 56, Light);
         Assert.True(latin > 300, $"{latin} light pixels where \"Tavrin\" is drawn");
         Assert.True(chinese > 200, $"{chinese} light pixels where the Chinese name is drawn");
-        Assert.Equal(0, Count(0, 400, 330, 128, p => p != background));
+        // Left of the names, right of the main menu's column (x 30 to 300), only background.
+        Assert.Equal(0, Count(300, 400, 40, 128, p => p != background));
 
         // The greeting's Lua-bound component writes its text in its tint and lifts it 20 units, to 230 below
         // the centre (its template places it at 250).

@@ -1,4 +1,4 @@
--- The sample main menu, the first view a player sees: a column of buttons on the right of the screen, one
+-- The sample main menu, the first view a player sees: a column of buttons on the left of the screen, one
 -- per entry of UI_MainMenu.Entries, a status line above them and a hint below. The view (this class) keeps
 -- the entries and the status; its child panel "Entries" (MainMenuEntries.lua) makes one button per entry;
 -- its widgets "Status" (MainMenuStatus.lua) and the panel's "Hint" (MainMenuHint.lua) show a line each.

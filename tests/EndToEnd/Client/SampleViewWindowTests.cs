@@ -8,8 +8,9 @@ namespace EndToEnd.Client;
 
 /// <summary>
 /// The sample package's start scene run in this process on the window's GL device: once its start sequence
-/// (which runs the UI start) has reached the scripts, the sample view opens over the scene; a frame is drawn
-/// off-screen at 1280x720 and read back, and a synthetic click reaches a button's handler.
+/// (which runs the UI start) has reached the scripts, the Lua main menu shows and the sample view opens over
+/// the scene; a frame is drawn off-screen at 1280x720 and read back, and a synthetic click reaches a button's
+/// handler.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
@@ -43,18 +44,59 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         var label = Count(image, 380, 480, 220, 60, p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(label > 50, $"{label} white pixels of the button's label");
 
-        // Screen points have their origin at the bottom left: the greeting button is centred at (490, 210).
-        var pointer = _run.Pointer;
-        pointer.mousePosition = new Vector2(490, 210);
-        _run.Frames(1);
-        pointer.Press();
-        _run.Frames(1);
-        pointer.Release();
-        _run.Frames(1);
+        // The greeting button is centred at (490, 210).
+        Click(490, 210);
 
         Assert.Equal(1, ((SampleView)view).greetCount);
         Assert.Contains("UI_Sample: Greet clicked 1", _run.Log.Messages(LogType.Log));
         Assert.Empty(_run.Log.Messages(LogType.Error));
+    }
+
+    [DisplayFact]
+    public void The_Lua_main_menu_is_drawn_after_the_start_and_a_click_on_its_hello_button_changes_its_status_line()
+    {
+        // The menu is a column 270 wide and 560 high, 30 from the left edge: x 30 to 300, y 80 to 640 from the top.
+        _run.StepUntil(() => _run.Logged("GameLogic.Start") && UIHelper.IsShow("UI_MainMenu"));
+        _run.Frames(5);
+        var before = _run.Shoot("main-menu-before.png");
+
+        var panel = At(before, 40, 600);
+        Assert.True(Near(panel, (32, 39, 52), 8), $"the menu's slate panel, got {panel}");
+        var title = Count(before, 40, 95, 250, 50, p => Near(p, Gold, 24));
+        Assert.True(title > 200, $"{title} gold pixels of the menu's title");
+        foreach (var top in new[] { 220, 282, 344 })
+        {
+            var button = Count(before, 40, top, 250, 52, p => Near(p, (51, 107, 158), 8));
+            Assert.True(button > 250 * 52 / 2, $"{button} blue pixels of the entry at {top}");
+        }
+        static bool Light((byte R, byte G, byte B) p) => p.R > 150 && p.G > 150 && p.B > 150;
+        Assert.True(Count(before, 40, 155, 250, 40, Light) > 100, "the status line's first text");
+
+        // The first entry, "Say hello", is centred 246 from the top.
+        Click(165, Height - 246);
+        _run.Frames(2);
+        var after = _run.Shoot("main-menu-after.png");
+
+        var menu = LuaUIManager.luaUITabel[ViewID.GetViewID("UI_MainMenu")];
+        Assert.Equal("你好 · Hello ×1", menu.F<Engine.UI.Text>("Menu/Status/Label")!.text);
+        var changed = 0;
+        for (var y = 155; y < 195; y++)
+        for (var x = 40; x < 290; x++)
+            if (At(before, x, y) != At(after, x, y)) changed++;
+        Assert.True(changed > 300, $"{changed} pixels of the status line changed");
+        Assert.Equal(title, Count(after, 40, 95, 250, 50, p => Near(p, Gold, 24)));
+        Assert.Empty(_run.Log.Messages(LogType.Error));
+    }
+
+    // Screen points have their origin at the bottom left.
+    private void Click(float x, float y)
+    {
+        _run.Pointer.mousePosition = new Vector2(x, y);
+        _run.Frames(1);
+        _run.Pointer.Press();
+        _run.Frames(1);
+        _run.Pointer.Release();
+        _run.Frames(1);
     }
 
     public void Dispose() => _run.Dispose();

@@ -116,6 +116,7 @@ internal sealed class StartSceneRun : IDisposable
         HLuaTool.ResetForTests();
         LuaManager.ResetForTests();
         UIManager.ResetForTests();
+        LuaUIManager.ResetForTests();
         UIHelper.ResetForTests();
         ViewID.ResetForTests();
         MsgManager.ResetForTests();

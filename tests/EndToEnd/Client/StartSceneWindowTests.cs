@@ -23,7 +23,8 @@ file static class StartLayout
         var chinese = Count(image, 340, 472, 600, 56, Light);
         Assert.True(latin > 300, $"{latin} light pixels where \"Tavrin\" is drawn");
         Assert.True(chinese > 200, $"{chinese} light pixels where the Chinese name is drawn");
-        Assert.Equal(0, Count(image, 0, 400, 330, 128, p => p != background));
+        // Left of the names, right of the main menu's column (x 30 to 300), only background.
+        Assert.Equal(0, Count(image, 300, 400, 40, 128, p => p != background));
     }
 }
 

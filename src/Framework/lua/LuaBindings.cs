@@ -130,8 +130,10 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
-// Lua object registry
-[LuaBind(typeof(HLuaTool))]
+// Lua object registry and the tool facade's operation families
+[LuaBind(typeof(HLuaTool), Exclude = new[] { "GetHandle" })]
+[LuaBind(typeof(Ray))]
+[LuaBind(typeof(Packages.VirtualCamera.CinemachineTargetGroup))]
 // Logic modules, message identifiers and notifications
 [LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
 [LuaBind(typeof(LogicModule))]

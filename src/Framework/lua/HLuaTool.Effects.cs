@@ -1,0 +1,34 @@
+using System.Globalization;
+using Packages.VirtualCamera;
+
+namespace Framework;
+
+/// <summary>
+/// The effects family: members of a virtual camera's target group, and a colour as web text. The
+/// target-group members fail silently.
+/// </summary>
+public partial class HLuaTool
+{
+    /// <summary>Adds the transform (in its container) to the target group (in its own) with the weight and radius.</summary>
+    public static void Cinemachine_AddMember(int groupMonoID, int groupComID, int monoID, int comID, float weight, float radius)
+    {
+        var group = FindQuietly<CinemachineTargetGroup>(groupMonoID, groupComID);
+        var transform = FindQuietly<Engine.Transform>(monoID, comID);
+        if (group != null && transform != null) group.AddMember(transform, weight, radius);
+    }
+
+    /// <summary>Removes the transform (in its container) from the target group (in its own).</summary>
+    public static void Cinemachine_RemoveMember(int groupMonoID, int groupComID, int monoID, int comID)
+    {
+        var group = FindQuietly<CinemachineTargetGroup>(groupMonoID, groupComID);
+        var transform = FindQuietly<Engine.Transform>(monoID, comID);
+        if (group != null && transform != null) group.RemoveMember(transform);
+    }
+
+    /// <summary>"#" and the red, green and blue channels as two upper-case hexadecimal digits each (clamped to 0..1, scaled to 255, rounded); alpha is not written.</summary>
+    public static string ColorToHtmlStringRGB(float r, float g, float b, float a) =>
+        string.Create(CultureInfo.InvariantCulture, $"#{Channel(r):X2}{Channel(g):X2}{Channel(b):X2}");
+
+    private static int Channel(float value) =>
+        (int)MathF.Round(Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) * 255f, MidpointRounding.AwayFromZero);
+}

@@ -65,6 +65,17 @@ end
 -- Counted in frames, so a window shows the same steps whatever its speed.
 SceneDemo = { delayFrames = 300, holdFrames = 900 }
 
+-- The second scene's row names its background music: the sound service plays it on the main channel.
+function SceneDemo.ReportMusic()
+    local channel = GameObject.Find("[AudioManager]/[BGAudioSource00]")
+    local source = channel and channel:GetComponent(AudioSource)
+    if source == nil or not source.isPlaying then
+        DbgManager.LogError("Main: the second scene's music does not play")
+        return
+    end
+    DbgManager.Log(string.format("Main: the music '%s' (%.1f s) loops on the background channel", source.clip.name, source.clip.length))
+end
+
 function SceneDemo.Run()
     local sceneTable = HConfigManager.GetDataConllection("Scene")
     if sceneTable == nil then
@@ -80,6 +91,7 @@ function SceneDemo.Run()
         end)
         while scenes.sceneID ~= 2 do coroutine.waitframes(1) end
         scenes:SetActiveScene(2)
+        SceneDemo.ReportMusic()
 
         coroutine.waitframes(SceneDemo.holdFrames)
         scenes:SetActiveScene(1)

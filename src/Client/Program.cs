@@ -131,6 +131,8 @@ public static class Program
             Debug.LogError($"No window: {failure}. Run with --headless to go without one.");
             return false;
         }
+        // A window run plays sound when the machine has a device; the host's shut-down closes it.
+        AudioSystem.OpenDevice();
         // A fixed delta steps the same frames whatever the machine's speed, on a clock the frames move.
         var host = options.Delta is null
             ? new EngineHost(SceneRenderer.CreateForWindow(window), new SystemClock())

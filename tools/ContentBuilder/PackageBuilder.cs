@@ -22,6 +22,7 @@ public static class PackageBuilder
     private static readonly DateTimeOffset EntryTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly HashSet<string> ImageExtensions = new(StringComparer.OrdinalIgnoreCase) { ".png", ".jpg", ".jpeg", ".bmp", ".tga" };
+    private static readonly HashSet<string> AudioExtensions = new(StringComparer.OrdinalIgnoreCase) { ".wav", ".ogg" };
     private static readonly HashSet<string> TextExtensions = new(StringComparer.OrdinalIgnoreCase)
         { ".txt", ".json", ".bytes", ".lua", ".xml", ".csv", ".html", ".htm", ".yaml", ".yml", ".md", ".fnt" };
 
@@ -137,7 +138,7 @@ public static class PackageBuilder
     {
         var extension = Path.GetExtension(file);
         if (ImageExtensions.Contains(extension)) return "Texture2D";
-        if (string.Equals(extension, ".wav", StringComparison.OrdinalIgnoreCase)) return "AudioClip";
+        if (AudioExtensions.Contains(extension)) return "AudioClip";
         if (!TextExtensions.Contains(extension))
         {
             errors.Add($"{file}: no importer reads {extension} files; skipped");

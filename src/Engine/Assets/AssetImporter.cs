@@ -9,7 +9,7 @@ internal static class AssetImporter
 {
     private static readonly string[] ImageExtensions = { ".png", ".jpg", ".jpeg", ".bmp", ".tga" };
     private static readonly string[] TextExtensions = { ".txt", ".json", ".bytes", ".lua", ".xml", ".csv", ".html", ".htm", ".yaml", ".yml", ".md", ".fnt" };
-    private static readonly string[] AudioExtensions = { ".wav" };
+    private static readonly string[] AudioExtensions = { ".wav", ".ogg" };
 
     // Files past this size are refused rather than read into memory whole.
     internal const long MaxFileBytes = 512L * 1024 * 1024;
@@ -105,7 +105,7 @@ internal static class AssetImporter
                 return new PreparedAsset(kind, source, assetName, requested)
                     { Width = w, Height = h, Pixels = Texture2D.FlipRows(rgba, w, h) };
             case ImportKind.Audio:
-                if (!WavDecoder.TryDecode(bytes, out var samples, out var channels, out var frequency, out var audioError))
+                if (!AudioDecoder.TryDecode(bytes, out var samples, out var channels, out var frequency, out var audioError))
                 {
                     Debug.LogError($"{source}: cannot decode sound: {audioError}");
                     return null;

@@ -6,6 +6,7 @@ namespace Engine;
 /// The one place that fixes the order of a frame:
 /// <list type="number">
 /// <item>time advances (frame count, deltas, scaled and unscaled time);</item>
+/// <item>playing sounds move on by the frame's real time (those heard through stop);</item>
 /// <item>scene loads asked for with LoadScene are carried out (their objects Awake and OnEnable);</item>
 /// <item>fixed steps: as many steps of fixedDeltaTime as the scaled time allows, each running pending Starts, then FixedUpdate, then the 2D physics step (moves, then trigger enter and exit);</item>
 /// <item>input and UI events (the input hooks);</item>
@@ -42,6 +43,7 @@ internal static class FrameLoop
     public static void RunFrame(float unscaledDelta, IFrameRenderer renderer, string? screenshotPath = null)
     {
         Time.BeginFrame(unscaledDelta);
+        AudioSystem.Update(unscaledDelta);
         SceneManager.RunPendingLoads();
 
         while (Time.TryBeginFixedStep())

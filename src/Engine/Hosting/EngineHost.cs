@@ -112,6 +112,7 @@ public sealed class EngineHost
         LifeCycle.BroadcastApplicationEvent(LifeCycleMethods.OnApplicationQuit);
         Application.RaiseQuitting();
         PlayerPrefs.SaveIfChanged();
+        AudioSystem.CloseDevice();
         Application.isPlaying = false;
     }
 
@@ -139,5 +140,6 @@ public sealed class EngineHost
         Input.ResetForTests();
         Engine.Renderer.ResetForTests();
         EventSystems.EventSystem.ResetForTests();
+        AudioSystem.ResetForTests();
     }
 }

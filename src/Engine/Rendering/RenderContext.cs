@@ -102,7 +102,7 @@ internal sealed class RenderContext
     /// layout made at <paramref name="fontSize"/> (one unit per local unit). Glyphs are rasterised at the size
     /// the text has on the target, so scaled canvases keep sharp text.
     /// </summary>
-    public void DrawText(Transform space, Rect rect, string text, TextLines lines, Font font, int fontSize, Color color)
+    public void DrawText(Transform space, Rect rect, string text, TextLines lines, Font font, float fontSize, Color color)
     {
         if (Atlas is null || lines.LineCount == 0 || fontSize <= 0) return;
         var tint = Tint(color);

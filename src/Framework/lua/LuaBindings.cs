@@ -122,7 +122,34 @@ namespace Framework;
 [LuaBind(typeof(RuntimePlatform))]
 [LuaBind(typeof(IEnumerator))]
 [LuaBind(typeof(Engine.UI.RawImage))]
+[LuaBind(typeof(EngineEvent))]
 [LuaBind(typeof(Texture2D))]
+// Tween components, tween groups and view identifiers
+[LuaBind(typeof(HAnimationMonoBehaviour))]
+[LuaBind(typeof(HTween))]
+[LuaBind(typeof(HTweenAlpha))]
+[LuaBind(typeof(HTweenAnchorsPosition))]
+[LuaBind(typeof(HTweenAnchorsPosition3D))]
+[LuaBind(typeof(HTweenCameraField))]
+[LuaBind(typeof(HTweenColor))]
+[LuaBind(typeof(HTweenGraphicMatValue))]
+[LuaBind(typeof(HTweenPosition))]
+[LuaBind(typeof(HTweenRendererColor))]
+[LuaBind(typeof(HTweenRendererValue))]
+[LuaBind(typeof(HTweenRotation))]
+[LuaBind(typeof(HTweenScale))]
+[LuaBind(typeof(HTweenEvent))]
+[LuaBind(typeof(HPlayTween))]
+[LuaBind(typeof(HPlayTweenPlayEvent))]
+[LuaBind(typeof(HTweenSequenceFrame))]
+[LuaBind(typeof(HTweenSpriteSequenceFrame))]
+[LuaBind(typeof(HTweenTools))]
+[LuaBind(typeof(H_UIFramework.ViewID), Exclude = new[] { "viewIDDic" })]
+[LuaBind(typeof(ViewHelper.Extensions), Name = "ViewHelper.Extensions")]
+// Text-mesh texts and input field
+[LuaBind(typeof(Packages.TextMesh.TextMeshPro))]
+[LuaBind(typeof(Packages.TextMesh.TextMeshProUGUI))]
+[LuaBind(typeof(Packages.TextMesh.TMP_InputField))]
 // Maps
 [LuaBind(typeof(MapData))]
 [LuaBind(typeof(MapPoint))]
@@ -153,6 +180,19 @@ namespace Framework;
 [LuaBind(typeof(ThreadEvent))]
 [LuaBind(typeof(NotiData))]
 [LuaBind(typeof(List<object>), Name = "List_object")]
+// Sound
+[LuaBind(typeof(AudioModule))]
+[LuaBind(typeof(AudioPlayComponent))]
+[LuaBind(typeof(AudioSource))]
+[LuaBind(typeof(AudioClip))]
+// Small scene components and the animator tools
+[LuaBind(typeof(AnimatorTools))]
+[LuaBind(typeof(Animator))]
+// Saved settings
+[LuaBind(typeof(GameSettingValue))]
+[LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]
+[LuaBind(typeof(ConcurrentDictionary<int, float>), Name = "ConcurrentDictionary_int_float")]
+[LuaBind(typeof(ConcurrentDictionary<int, ConcurrentDictionary<int, float>>), Name = "ConcurrentDictionary_int_ConcurrentDictionary_int_float")]
 public static partial class LuaBindings
 {
 }

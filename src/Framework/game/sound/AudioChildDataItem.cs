@@ -39,4 +39,12 @@ public class AudioChildDataItem : ChildDataBase
 
     [CNode]
     public bool isSpatialSounds;
+
+    /// <summary>The row to play: 0 for no IDs; with <see cref="IsRandom"/> and more than one, one drawn at random; else the first.</summary>
+    public int GetAudioID()
+    {
+        if (AudioID == null || AudioID.Length == 0) return 0;
+        if (IsRandom && AudioID.Length > 1) return AudioID[GameTools.RandomSelect(AudioID.Length)];
+        return AudioID[0];
+    }
 }

@@ -48,4 +48,15 @@ public partial class HLuaTool
 
     /// <summary>The registered, non-empty container, or null without a report.</summary>
     private static ILuaComponentContainer? QuietContainer(int monoID) => componentContainerCache.GetValueOrDefault(monoID);
+
+    /// <summary>The operation families' state after class initialisation: no UI event registrations, a fresh work buffer.</summary>
+    private static void ResetOperationFamilies()
+    {
+        CallBack_NonDic = new();
+        CallBack_Bool = new();
+        CallBack_String = new();
+        CallBack_V2 = new();
+        bytes = new byte[WorkBufferLength];
+        lastSize = 0;
+    }
 }

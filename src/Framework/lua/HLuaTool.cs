@@ -177,6 +177,7 @@ public partial class HLuaTool
         isoWorldID = 0;
         touchCamera = null;
         luaTableKinds = BoundKinds();
+        ResetOperationFamilies();
         RegisterCommonContainer();
     }
 }

@@ -6,13 +6,15 @@ namespace Framework.Tests.lua;
 /// <summary>
 /// A stand-in for the Lua-bound components: a component that is its own identifier container (through a
 /// <see cref="LuaComponentCache"/>, as the Lua-bound classes hold one) and has a Lua table made on demand.
+/// It keeps the identifier it registered under, as the Lua-bound classes do.
 /// </summary>
-public sealed class StandInLuaBound : MonoBehaviour, ILuaComponentContainer
+public class StandInLuaBound : MonoBehaviour, ILuaComponentContainer
 {
     private readonly LuaComponentCache _cache = new();
 
     public LuaTable? luaTable;
     public int initCount;
+    public int monoInstanceID;
     internal Func<LuaTable>? makeTable;
 
     /// <summary>The kind the tool facade hands the tables of; it initialises on demand when allowed.</summary>
@@ -24,7 +26,10 @@ public sealed class StandInLuaBound : MonoBehaviour, ILuaComponentContainer
             bound.luaTable = bound.makeTable?.Invoke();
         }
         return bound.luaTable;
-    });
+    }, static bound => bound.monoInstanceID);
+
+    /// <summary>Registers with the tool facade and keeps the identifier.</summary>
+    public int Register() => monoInstanceID = HLuaTool.AddLuaContainer(this);
 
     public void Collect() => _cache.Collect();
 

@@ -7,8 +7,9 @@ namespace Engine.Tests;
 /// <summary>
 /// The engine's folders are layers: Core (objects, frame loop, time and its clocks, the frame-renderer
 /// seam) stands under Input and Rendering, Rendering under the event system and UI, the event system (which
-/// knows raycasters, not canvases) under UI, and Hosting on top of them all. The sources are
-/// compiled here and every name is resolved, so a type named across a boundary the wrong way fails.
+/// knows raycasters, not canvases) under UI, meshes as data under the renderers that draw them, and Hosting
+/// on top of them all. The sources are compiled here and every name is resolved, so a type named across a
+/// boundary the wrong way fails.
 /// </summary>
 public class FolderBoundaryTests
 {
@@ -17,6 +18,7 @@ public class FolderBoundaryTests
         ("Core", "Hosting"), ("Core", "Rendering"), ("Core", "UI"), ("Core", "EventSystems"), ("Core", "Input"),
         ("Rendering", "Hosting"), ("Rendering", "UI"), ("Rendering", "EventSystems"),
         ("EventSystems", "UI"), ("EventSystems", "Hosting"),
+        ("Meshes", "Rendering"), ("Meshes", "UI"), ("Meshes", "EventSystems"), ("Meshes", "Hosting"),
     };
 
     [Fact]

@@ -33,6 +33,16 @@ public sealed class Material : EngineObject
 
     public string shaderName { get; set; }
 
+    /// <summary>The shader of <see cref="shaderName"/>; setting one re-binds the material to it (null keeps the name).</summary>
+    public Shader? shader
+    {
+        get => Shader.Find(shaderName);
+        set
+        {
+            if (value != null) shaderName = value.name;
+        }
+    }
+
     /// <summary>The "_Color" property.</summary>
     public Color color
     {

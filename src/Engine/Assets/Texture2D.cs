@@ -134,6 +134,19 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>
+    /// Packs <paramref name="textures"/> into this texture, which becomes the smallest one with power-of-two sides
+    /// (up to <paramref name="maximumAtlasSize"/>) that holds them with <paramref name="padding"/> pixels between;
+    /// when they do not fit, they are scaled down until they do. Returns each texture's rectangle in 0..1
+    /// coordinates of this texture, in input order (empty for a missing one). The pixels are copied on the CPU and
+    /// the atlas stays readable.
+    /// </summary>
+    public Rect[] PackTextures(Texture2D?[] textures, int padding, int maximumAtlasSize = 2048, bool makeNoLongerReadable = false)
+    {
+        ArgumentNullException.ThrowIfNull(textures);
+        return TexturePacker.Pack(this, textures, padding, maximumAtlasSize);
+    }
+
     /// <summary>Marks the pixels changed so that the renderer uploads them again.</summary>
     public void Apply() => updateCount++;
 

@@ -139,6 +139,7 @@ public sealed class EngineHost
         Physics2D.ResetForTests();
         Input.ResetForTests();
         Engine.Renderer.ResetForTests();
+        Shader.ResetForTests();
         EventSystems.EventSystem.ResetForTests();
         AudioSystem.ResetForTests();
     }

@@ -98,6 +98,37 @@ internal sealed class RenderContext
     }
 
     /// <summary>
+    /// Draws the triangles of <paramref name="indices"/> (three per triangle) over world points, with texture
+    /// coordinates (v up) when <paramref name="uv"/> holds one per point, in index order (no depth test). A
+    /// triangle reaching behind a perspective camera's near plane is not drawn.
+    /// </summary>
+    public void DrawWorldTriangles(ReadOnlySpan<Vector3> world, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices,
+        IRenderTexture? texture, Color color)
+    {
+        var tint = Tint(color);
+        if (tint.a == 0) return;
+        var textured = uv.Length == world.Length;
+        var perspective = Camera is { orthographic: false };
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if ((uint)a >= (uint)world.Length || (uint)b >= (uint)world.Length || (uint)c >= (uint)world.Length) continue;
+            if (perspective && (BehindNearPlane(world[a]) || BehindNearPlane(world[b]) || BehindNearPlane(world[c]))) continue;
+            // A quad whose last two corners meet draws one triangle.
+            var pc = ToDevice(world[c]);
+            var quad = new Quad
+            {
+                P0 = ToDevice(world[a]), P3 = ToDevice(world[b]), P2 = pc, P1 = pc,
+                T0 = textured ? uv[a] : default, T3 = textured ? uv[b] : default,
+                T2 = textured ? uv[c] : default, T1 = textured ? uv[c] : default,
+            };
+            Device.DrawQuad(textured ? texture : null, quad, tint);
+        }
+    }
+
+    private bool BehindNearPlane(Vector3 world) => Camera!.WorldToScreenPoint(world).z < Camera.nearClipPlane;
+
+    /// <summary>
     /// Draws laid-out text whose box is <paramref name="rect"/> of <paramref name="space"/>'s local units, the
     /// layout made at <paramref name="fontSize"/> (one unit per local unit). Glyphs are rasterised at the size
     /// the text has on the target, so scaled canvases keep sharp text.

@@ -38,6 +38,17 @@ public partial class HLuaTool
     public static void RectTransform_GetSizeDelta(int monoID, int comID, out float x, out float y) =>
         Split(Find<RectTransform>(monoID, comID)?.sizeDelta, out x, out y);
 
+    /// <summary>The screen point of the rectangle's world position seen by the UI root canvas's world camera (none: the overlay's own); 0, 0 when the lookup fails.</summary>
+    public static void RectTransform_GetScreenPos(int monoID, int comID, out float x, out float y)
+    {
+        (x, y) = (0f, 0f);
+        var rect = Find<RectTransform>(monoID, comID);
+        if (rect == null) return;
+        var canvas = H_UIFramework.UIManager.GetRootCanvas();
+        var camera = canvas != null ? canvas.worldCamera : null;
+        Split(RectTransformUtility.WorldToScreenPoint(camera != null ? camera : null, rect.position), out x, out y);
+    }
+
     /// <summary>
     /// The rectangle's corners in world units: x and y of the bottom-left corner, width and height to the
     /// top-right one; an empty rectangle for nil.

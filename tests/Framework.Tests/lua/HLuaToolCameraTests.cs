@@ -185,6 +185,30 @@ public sealed class HLuaToolCameraTests : IDisposable
     }
 
     [Fact]
+    public void A_rectangle_s_screen_point_is_seen_by_the_UI_root_canvas_s_camera()
+    {
+        var box = _lua.NewContainer();
+        var rect = (RectTransform)new GameObject("badge", typeof(RectTransform)).transform;
+        rect.position = new Vector3(6, 2, 0);
+        _lua.Cache(box, rect, "badge");
+        try
+        {
+            var canvas = new GameObject("UIRoot", typeof(RectTransform)).AddComponent<Canvas>();
+            H_UIFramework.UIManager.Instance.m_Canvas = canvas;
+            var overlay = _lua.Run("return HLuaTool.RectTransform_GetScreenPos(box, badge)");
+            canvas.worldCamera = _main;
+            var seen = _lua.Run("return HLuaTool.RectTransform_GetScreenPos(box, badge)");
+
+            Assert.Equal(new object?[] { 6.0, 2.0 }, overlay);
+            Assert.Equal(new object?[] { 640.0 + 3 * 72, 360.0 - 2 * 72 }, seen.Select(Round).ToArray());
+        }
+        finally
+        {
+            H_UIFramework.UIManager.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void A_screen_point_meets_the_plane_of_an_overlay_rectangle()
     {
         var box = _lua.NewContainer();

@@ -130,6 +130,7 @@ public sealed class HLuaToolFailureDefaultsTests : IDisposable
         { "RectTransform_SetAnchoredPos(C, X, 1, 2)", "", "L", "", "L" },
         { "RectTransform_GetAnchoredPos(C, X)", "0,0", "L", "0,0", "L" },
         { "RectTransform_SetSizeDelta(C, X, 1, 2)", "", "L", "", "L" },
+        { "RectTransform_GetScreenPos(C, X)", "0,0", "L", "0,0", "L" },
         { "RectTransform_GetSizeDelta(C, X)", "0,0", "L", "0,0", "L" },
         { "RectTransform_DOAnchorPosX(C, X, 1, 1, false)", "", "L", "", "L" },
         { "RectTransform_DOAnchorPosY(C, X, 1, 1, false)", "", "L", "", "L" },

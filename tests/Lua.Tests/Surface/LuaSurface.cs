@@ -169,7 +169,7 @@ internal static class LuaSurface
                                  "SetMainCameraPosition MainCamera_ScreenPointToRay MainCamera_ScreenToWorldPoint Camera_ScreenPointToRay " +
                                  "Camera_ScreenToWorldPoint RectTransformUtility_ScreenToWorldPoint RectTransformUtility_WorldToScreenPoint " +
                                  "RectTransformUtility_ScreenPointToWorldPointInRectangle RectTransform_SetAnchoredPos RectTransform_GetAnchoredPos " +
-                                 "RectTransform_SetSizeDelta RectTransform_GetSizeDelta RectTransform_DOAnchorPosX RectTransform_DOAnchorPosY " +
+                                 "RectTransform_SetSizeDelta RectTransform_GetSizeDelta RectTransform_GetScreenPos RectTransform_DOAnchorPosX RectTransform_DOAnchorPosY " +
                                  "RectTransform_DOAnchorPos RectTransform_DOAnchorPosX2X RectTransform_DOAnchorPosY2Y RectTransform_DOAnchorPosV2V " +
                                  "Cinemachine_AddMember Cinemachine_RemoveMember CameraShake_Shake ColorToHtmlStringRGB " +
                                  // byte buffers

@@ -42,8 +42,10 @@ public class BehaviorTreeItem : ConfigDataBase
         Debug.Log(jsonData?.ToJsonString(Json_SerializationMethodBase.WriteOptions) ?? "null");
     }
 
-    private static JsonObject NodeJson(Behavior_Node node)
+    // An empty slot of a node list is written as null rather than ending the whole table's write.
+    private static JsonObject? NodeJson(Behavior_Node? node)
     {
+        if (node == null) return null;
         var contexts = new JsonObject();
         if (node._ContextValue != null)
             foreach (var (name, value) in node._ContextValue)

@@ -4,6 +4,7 @@ using Engine;
 using H_UIFramework;
 using MVC.Entrance.Gate;
 using MVC.Interfaces;
+using Framework.Tests.ui;
 
 namespace Framework.Tests.app.logic;
 
@@ -105,29 +106,10 @@ public sealed class MessageToolTests : IDisposable
         Assert.Single(MsgManager.msgDic, p => p.Key == "Move,1");
     }
 
-    /// <summary>A view manager that writes what it is asked.</summary>
-    private sealed class RecordingManager : IViewManager
-    {
-        public readonly List<string> Calls = new();
-        public ViewBase? View;
-
-        public void ShowView(uint viewID) => Calls.Add($"show {viewID}");
-
-        public void HideView(uint viewID, bool isMemoryRelease) => Calls.Add($"hide {viewID} {isMemoryRelease}");
-
-        public IEnumerator PreLoad(uint viewID)
-        {
-            Calls.Add($"preload {viewID}");
-            yield break;
-        }
-
-        public ViewBase? GetView(uint viewID) => View;
-    }
-
     [Fact]
     public void View_requests_reach_the_view_s_manager_by_identifier()
     {
-        var manager = new RecordingManager();
+        var manager = new RecordingViewManager();
         var id = ViewID.GetViewID("Bag");
         UIManager.AddVM(id, manager);
 

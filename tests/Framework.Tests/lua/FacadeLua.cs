@@ -1,6 +1,7 @@
 using Engine;
 using Framework.Tests.core;
 using Lua;
+using Packages.Tween;
 using Packages.VirtualCamera;
 
 namespace Framework.Tests.lua;
@@ -64,5 +65,6 @@ internal sealed class FacadeLua : IDisposable
         HLuaTool.ResetForTests();
         CameraShake.ResetForTests();
         CinemachineImpulseManager.ResetForTests();
+        DOTween.ResetForTests();
     }
 }

@@ -123,6 +123,8 @@ public sealed class HLuaToolFailureDefaultsTests : IDisposable
         { "InputField_TMP_SetText(C, X, 't')", "", "L", "", "L" },
         { "InputField_TMP_GetText(C, X)", "", "L", "", "L" },
         { "InputField_TMP_SetCharacterLimit(C, X, 4)", "", "L", "", "L" },
+        // UI component commands
+        { "HPlayTween_PlayGroup(C, X, 1)", "", "L", "", "L" },
         // cameras, screen points and UI rectangles
         { "RectTransformUtility_ScreenToWorldPoint(C, X, 1, 2)", "0,0,0", "L", "-1000000,-1000000,0", "无法获取对应相机:4242" },
         { "RectTransformUtility_WorldToScreenPoint(C, X, 1, 2, 3)", "0,0", "L", "-1000000,-1000000", "无法获取对应相机:4242" },

@@ -165,6 +165,8 @@ internal static class LuaSurface
                                  "CanvasGroup_SetAlpha CanvasGroup_GetAlpha CanvasGroup_SetBlocksRaycasts CanvasGroup_GetBlocksRaycasts " +
                                  "InputField_SetText InputField_GetText InputField_SetCharacterLimit InputField_TMP_SetText InputField_TMP_GetText " +
                                  "InputField_TMP_SetCharacterLimit " +
+                                 // UI component commands
+                                 "HPlayTween_PlayGroup " +
                                  // cameras, screen points, UI rectangles and effects
                                  "SetMainCameraPosition MainCamera_ScreenPointToRay MainCamera_ScreenToWorldPoint Camera_ScreenPointToRay " +
                                  "Camera_ScreenToWorldPoint RectTransformUtility_ScreenToWorldPoint RectTransformUtility_WorldToScreenPoint " +

@@ -8,8 +8,7 @@ namespace Bench.Framework.Lua;
 /// <summary>
 /// Lua moving a transform by container and component identifier through the tool facade
 /// (<c>HLuaTool.Transform_SetPos</c>), per move, against NLua calling the same C# method. Goal: at least 5×
-/// faster than NLua, 0 bytes per move. Each benchmark runs in its own process, so the two interpreters
-/// never share one (see bench/Lua).
+/// faster than NLua, 0 bytes per move.
 /// </summary>
 [MemoryDiagnoser]
 public class TransformMoveByIdBench
@@ -22,9 +21,8 @@ public class TransformMoveByIdBench
         end
         """;
 
-    private EngineHost _host = null!;
+    private FacadeBenchScene _scene = null!;
     private Transform _moved = null!;
-    private int _container;
     private int _transform;
     private LuaState? _state;
     private LuaFunction? _loop;
@@ -35,34 +33,25 @@ public class TransformMoveByIdBench
 
     private void SetupScene()
     {
-        EngineHost.ResetForTests();
-        _host = new EngineHost();
-        HLuaTool.ResetForTests();
-        _container = HLuaTool.AddLuaContainer(new ComponentContainer());
+        _scene = new FacadeBenchScene();
         // A moved object with a child, so the move carries its subtree as in a scene.
         _moved = new GameObject("moved").transform;
         new GameObject("child").transform.SetParent(_moved, false);
-        _transform = HLuaTool.AddComponent(_container, _moved);
+        _transform = HLuaTool.AddComponent(_scene.Container, _moved);
     }
 
     [GlobalSetup(Target = nameof(Generated))]
     public void SetupOurs()
     {
         SetupScene();
-        _state = new LuaState();
-        LuaBindings.Register(_state);
-        _loop = (LuaFunction)_state.DoString(Loop)[0]!;
-        _move = _state.GetFunction("HLuaTool.Transform_SetPos");
+        (_state, _loop, _move) = FacadeBenchScene.Ours(Loop, "HLuaTool.Transform_SetPos");
     }
 
     [GlobalSetup(Target = nameof(NLua))]
     public void SetupNLua()
     {
         SetupScene();
-        _nlua = new NLua.Lua();
-        _nlua.RegisterFunction("Move", typeof(HLuaTool).GetMethod(nameof(HLuaTool.Transform_SetPos)));
-        _nloop = (NLua.LuaFunction)_nlua.DoString(Loop)[0];
-        _nmove = _nlua.GetFunction("Move");
+        (_nlua, _nloop, _nmove) = FacadeBenchScene.Peer(Loop, typeof(HLuaTool).GetMethod(nameof(HLuaTool.Transform_SetPos))!);
     }
 
     [GlobalCleanup]
@@ -71,14 +60,12 @@ public class TransformMoveByIdBench
         if (_moved.position.x != Moves) throw new InvalidOperationException($"the loop did not move the transform: {_moved.position}");
         _state?.Close();
         _nlua?.Dispose();
-        HLuaTool.ResetForTests();
-        _host.Shutdown();
-        EngineHost.ResetForTests();
+        _scene.Stop();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Moves)]
-    public double Generated() => _loop!.Invoke<LuaFunction, int, int, double>(_move!, _container, _transform);
+    public double Generated() => _loop!.Invoke<LuaFunction, int, int, double>(_move!, _scene.Container, _transform);
 
     [Benchmark(OperationsPerInvoke = Moves)]
-    public double NLua() => Convert.ToDouble(_nloop!.Call(_nmove, _container, _transform)[0]);
+    public double NLua() => Convert.ToDouble(_nloop!.Call(_nmove, _scene.Container, _transform)[0]);
 }

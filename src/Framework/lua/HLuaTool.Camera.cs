@@ -45,16 +45,8 @@ public partial class HLuaTool
     public static void RectTransformUtility_ScreenToWorldPoint(int monoID, int cameraID, float ox, float oy, out float x, out float y, out float z)
     {
         (x, y, z) = (0f, 0f, 0f);
-        var container = Container(monoID);
-        if (container == null) return;
-        var camera = container._GetComponent<Camera>(cameraID);
-        if (camera == null)
-        {
-            ReRegisterMainCamera(cameraID);
-            (x, y) = (MissingCameraPoint, MissingCameraPoint);
-            return;
-        }
-        Split(camera.ScreenToWorldPoint(new Vector3(ox, oy, 0f)), out x, out y, out z);
+        var camera = ConversionCamera(monoID, cameraID, ref x, ref y);
+        if (camera != null) Split(camera.ScreenToWorldPoint(new Vector3(ox, oy, 0f)), out x, out y, out z);
     }
 
     /// <summary>
@@ -64,15 +56,8 @@ public partial class HLuaTool
     public static void RectTransformUtility_WorldToScreenPoint(int monoID, int cameraID, float ox, float oy, float oz, out float x, out float y)
     {
         (x, y) = (0f, 0f);
-        var container = Container(monoID);
-        if (container == null) return;
-        var camera = container._GetComponent<Camera>(cameraID);
-        if (camera == null)
-        {
-            ReRegisterMainCamera(cameraID);
-            (x, y) = (MissingCameraPoint, MissingCameraPoint);
-            return;
-        }
+        var camera = ConversionCamera(monoID, cameraID, ref x, ref y);
+        if (camera == null) return;
         var screen = camera.WorldToScreenPoint(new Vector3(ox, oy, oz));
         (x, y) = (screen.x, screen.y);
     }
@@ -92,11 +77,20 @@ public partial class HLuaTool
         return true;
     }
 
-    /// <summary>Logs the missing camera and caches the engine's current main camera in the common container as the main camera.</summary>
-    private static void ReRegisterMainCamera(int cameraID)
+    /// <summary>
+    /// The camera of a conversion, or null: an unregistered container is reported; a missing camera is logged, the
+    /// engine's main camera cached in the common container as <see cref="mainCameraID"/>, and x and y set to the sentinel.
+    /// </summary>
+    private static Camera? ConversionCamera(int monoID, int cameraID, ref float x, ref float y)
     {
+        var container = Container(monoID);
+        if (container == null) return null;
+        var camera = container._GetComponent<Camera>(cameraID);
+        if (camera != null) return camera;
         DbgManager.LE($"无法获取对应相机:{cameraID}");
         if (mainCameraID != 0) RemoveComponent(commonContainerID, mainCameraID);
         mainCameraID = AddComponent(commonContainerID, Camera.main);
+        (x, y) = (MissingCameraPoint, MissingCameraPoint);
+        return null;
     }
 }

@@ -44,20 +44,23 @@ GameLogic = {}
 
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
-    StartLogic()
+    -- The start scene's logic chunk (its module is written in Lua): made active, it installs its modules,
+    -- and its callback sends "Clock.Report" through MessageTool.
+    ActivateWaiting("[Logic]", "Clock")
+    -- The start scene's Lua-bound greeting (Demo/Greeting.lua): made active, it binds and writes its text.
+    ActivateWaiting("Canvas", "Greeting")
     SceneDemo.Run()
 end
 
--- The start scene's logic chunk waits on an inactive object until the scripts run (its module is written
--- in Lua); made active, it installs its modules, and its callback sends "Clock.Report" through MessageTool.
-function StartLogic()
-    local logic = GameObject.Find("[Logic]")
-    local clock = logic and logic.transform:Find("Clock")
-    if clock == nil then
-        DbgManager.LogError("Main: the start scene has no [Logic]/Clock chunk")
+-- Objects of the start scene that need the scripts running wait inactive until the game's entry.
+function ActivateWaiting(root, child)
+    local parent = GameObject.Find(root)
+    local waiting = parent and parent.transform:Find(child)
+    if waiting == nil then
+        DbgManager.LogError("Main: the start scene has no " .. root .. "/" .. child)
         return
     end
-    clock.gameObject:SetActive(true)
+    waiting.gameObject:SetActive(true)
 end
 
 -- The sample scene change: a while after the start, the second scene (from its scene bundle) is loaded

@@ -164,8 +164,16 @@ public partial class HLuaTool
 
     private static void RegisterCommonContainer() => commonContainerID = AddLuaContainer(new ComponentContainer());
 
-    // The Lua-bound components are built in later steps; each adds its kind here, in the order of the summary.
-    private static List<LuaTableKind> BoundKinds() => new();
+    // Each Lua-bound class adds its kind here, in the order of the summary.
+    private static List<LuaTableKind> BoundKinds() => new()
+    {
+        // A behaviour that has no table yet binds first.
+        LuaTableKind.Of<LuaBehaviour>(static (behaviour, initialise) =>
+        {
+            if (initialise && behaviour.luaTable == null) behaviour.Init(false);
+            return behaviour.luaTable;
+        }, static behaviour => behaviour.monoInstanceID),
+    };
 
     /// <summary>Back to the state after class initialisation: only the common container, identifier 1.</summary>
     internal static void ResetForTests()

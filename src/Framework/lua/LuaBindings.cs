@@ -181,6 +181,13 @@ namespace Framework;
 [LuaBind(typeof(Material))]
 [LuaBind(typeof(Renderer))]
 [LuaBind(typeof(SpriteRenderer))]
+// Lua-bound components and the hand-over of components
+[LuaBind(typeof(LuaBehaviour), Exclude = new[] { "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "OnUIOpenFunction", "OnUICloseFunction", "EventItems", "inited", "viewBase", "widgetBase", "panelBase", "openRegID", "closeRegID" })]
+[LuaBind(typeof(LuaComponentParamItem))]
+[LuaBind(typeof(List<LuaComponentParamItem>), Name = "List_LuaComponentParamItem")]
+[LuaBind(typeof(List<GameObject>), Name = "List_GameObject")]
+[LuaBind(typeof(LuaCallFunctionEvent))]
+[LuaBind(typeof(Engine.UI.Text))]
 // Logic modules, message identifiers and notifications
 [LuaBind(typeof(H_GameLogic), Exclude = new[] { "InitFinishCallback" })]
 [LuaBind(typeof(LogicModule))]

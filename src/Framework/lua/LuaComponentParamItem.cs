@@ -51,7 +51,7 @@ public class LuaComponentParamItem
         }
         catch (Exception e)
         {
-            Debug.LogError("Error:" + e.Message);
+            Debug.LogError($"Error:{e.Message}");
             throw;
         }
     }
@@ -59,14 +59,14 @@ public class LuaComponentParamItem
     private static object? HandOver(ILuaComponentContainer container, LuaComponentParamItem item, bool byId)
     {
         var gameObject = item.gameObject!;
-        if (item.componentType == "Transform")
-            return byId ? container._AddComponent(gameObject.transform) : gameObject.transform;
-
-        var type = ComponentKinds.Find(item.componentType);
-        if (type == null)
+        var kind = item.componentType;
+        if (kind == "Transform")
+            return byId ? container._AddComponent<Transform>(gameObject.transform) : gameObject.transform;
+        if (kind == "GameObject" || !ComponentKinds.IsListed(kind))
             return byId ? container._AddGameObject(gameObject) : gameObject;
 
-        var component = gameObject.GetComponent(type);
+        var type = ComponentKinds.TypeOf(kind);
+        var component = type == null ? null : gameObject.GetComponent(type);
         return byId ? container._AddComponent<Component>(component) : component;
     }
 }

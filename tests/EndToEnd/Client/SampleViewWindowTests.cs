@@ -9,7 +9,7 @@ namespace EndToEnd.Client;
 
 /// <summary>
 /// The sample package's start scene run in this process on the window's GL device: once its start sequence
-/// has reached the scripts, the UI start runs and the sample view opens over the scene; a frame is drawn
+/// (which runs the UI start) has reached the scripts, the sample view opens over the scene; a frame is drawn
 /// off-screen at 1280x720 and read back, and a synthetic click reaches a button's handler.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -57,8 +57,7 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
 
         // The start sequence extracts the package and builds the Lua state on a worker: real time passes.
         StepUntil(host, () => _log.Messages(LogType.Log).Contains("GameLogic.Start"));
-        GameTools.StartSliceCoroutine(UIManager.Init());
-        StepUntil(host, () => UIManager.inited);
+        Assert.True(UIManager.inited);
         UIHelper.ShowView(SampleViewManager.ViewName);
         StepUntil(host, () => UIHelper.IsShow(SampleViewManager.ViewName));
         host.RunFrames(5, 1f / 60f);

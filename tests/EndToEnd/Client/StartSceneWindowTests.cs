@@ -12,7 +12,7 @@ public class StartSceneWindowTests : IDisposable
     private readonly DirectoryInfo _scratch = Directory.CreateTempSubdirectory("tavrin-window-");
 
     [DisplayFact]
-    public void The_start_scene_shows_the_logo_and_both_names_in_a_window()
+    public void The_start_scene_shows_the_logo_both_names_and_the_greeting_Lua_wrote_in_a_window()
     {
         var shot = Path.Combine(_scratch.FullName, "start.png");
         // The logo comes from a bundle once the start sequence has extracted the package, initialised the
@@ -56,6 +56,13 @@ public class StartSceneWindowTests : IDisposable
         Assert.True(latin > 300, $"{latin} light pixels where \"Tavrin\" is drawn");
         Assert.True(chinese > 200, $"{chinese} light pixels where the Chinese name is drawn");
         Assert.Equal(0, Count(0, 400, 330, 128, p => p != background));
+
+        // The greeting's Lua-bound component writes its text in its tint and lifts it 20 units, to 230 below
+        // the centre (its template places it at 250).
+        bool Tint((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 150 and < 230 && p.B < 130;
+        var greeting = Count(340, 590 - 22, 600, 44, Tint);
+        Assert.True(greeting > 300, $"{greeting} pixels of the greeting's tint where Lua put it");
+        Assert.Equal(0, Count(340, 612, 600, 20, Tint));
     }
 
     public void Dispose() => _scratch.Delete(recursive: true);

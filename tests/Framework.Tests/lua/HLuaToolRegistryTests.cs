@@ -27,7 +27,7 @@ public sealed class HLuaToolRegistryTests : IDisposable
     private IReadOnlyList<string> Errors => _frames.Log.Errors;
 
     private static ILuaComponentContainer Container(string kind) =>
-        kind == "plain" ? new ComponentContainer() : new GameObject("bound").AddComponent<StandInLuaBound>();
+        kind == "plain" ? new ComponentContainer() : new GameObject("bound").AddComponent<LuaBehaviour>();
 
     private static Component? Stored(string state)
     {
@@ -94,7 +94,7 @@ public sealed class HLuaToolRegistryTests : IDisposable
     [Fact]
     public void Container_identifiers_share_one_counter_and_the_common_container_holds_1()
     {
-        var bound = new GameObject("bound").AddComponent<StandInLuaBound>();
+        var bound = new GameObject("bound").AddComponent<LuaBehaviour>();
         Assert.Equal(1, HLuaTool.commonContainerID);
         Assert.Equal(2, HLuaTool.AddLuaContainer(bound));
         Assert.Equal(3, HLuaTool.AddLuaContainer(bound));
@@ -143,26 +143,26 @@ public sealed class HLuaToolRegistryTests : IDisposable
     [Fact]
     public void The_Lua_table_of_a_bound_container_or_a_cached_bound_component_comes_from_its_kind()
     {
-        HLuaTool.luaTableKinds.Add(StandInLuaBound.Kind);
-        var bound = new GameObject("bound").AddComponent<StandInLuaBound>();
-        bound.makeTable = () => (LuaTable)_lua.DoString("return { name = 'bound' }")[0]!;
+        // Not active yet, so not bound: a table that Lua writes before it binds is the one handed out.
+        var go = new GameObject("bound");
+        go.SetActive(false);
+        var bound = go.AddComponent<LuaBehaviour>();
         var mono = HLuaTool.AddLuaContainer(bound);
         HLuaTool.AddComponent(HLuaTool.commonContainerID, bound);
-
-        // Asked as the container, the table is handed out as it is: not made yet.
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(mono));
+
+        bound.luaTable = (LuaTable)_lua.DoString("return { name = 'bound' }")[0]!;
         var table = HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID, bound.GetInstanceID());
         Assert.Equal("bound", table!["name"]);
-        Assert.Same(table, HLuaTool.LuaBehaviour_GetTable(mono));
-        Assert.Same(table, HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID, bound.GetInstanceID()));
-        Assert.Equal(1, bound.initCount);
+        Assert.Equal(bound.luaTable.Pointer, table.Pointer);
+        Assert.Equal(table.Pointer, HLuaTool.LuaBehaviour_GetTable(mono)!.Pointer);
         Assert.Empty(Errors);
 
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID));
         HLuaTool.AddComponent(HLuaTool.commonContainerID, bound.transform);
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID, bound.transform.GetInstanceID()));
-        // The plain container reports the typed lookup's mismatch, then the facade its failure.
-        Assert.Equal(new[] { LookupFailed, "转换类型失败,目标类型:Transform 期待类型:StandInLuaBound", LookupFailed }, Errors);
+        // The plain container reports the typed lookup that finds another type, then the facade its failure.
+        Assert.Equal(new[] { LookupFailed, "转换类型失败,目标类型:Transform 期待类型:LuaBehaviour", LookupFailed }, Errors);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class HLuaToolRegistryTests : IDisposable
         var go = new GameObject("probe");
         go.AddComponent<Camera>();
         _lua.SetPath("probe", go);
-        var bound = new GameObject("bound").AddComponent<StandInLuaBound>();
+        var bound = new GameObject("bound").AddComponent<LuaBehaviour>();
         _lua.SetPath("boundID", HLuaTool.AddLuaContainer(bound));
 
         var r = _lua.DoString("""

@@ -142,40 +142,43 @@ public sealed class HLuaToolTransformTests : IDisposable
         Assert.Empty(_lua.Errors);
     }
 
+    /// <summary>A Lua-bound behaviour registered as its own container, with a table of that name, as its binding leaves it.</summary>
+    private T Bound<T>(Transform on, string name) where T : LuaBehaviour
+    {
+        var bound = on.gameObject.AddComponent<T>();
+        bound.monoInstanceID = HLuaTool.AddLuaContainer(bound);
+        bound.luaTable = (Lua.LuaTable)_lua.Run($"return {{ name = '{name}' }}")[0]!;
+        return bound;
+    }
+
     [Fact]
     public void A_child_s_Lua_bound_component_of_exactly_the_bound_kind_gives_its_own_container()
     {
-        HLuaTool.luaTableKinds.Add(StandInLuaBound.Kind);
-        _lua.Lua.SetPath("StandInLuaBound", typeof(StandInLuaBound));
-        _lua.Lua.SetPath("DerivedLuaBound", typeof(DerivedLuaBound));
-        var bound = _arm.gameObject.AddComponent<StandInLuaBound>();
-        var boundID = bound.Register();
-        var derived = _hand.gameObject.AddComponent<DerivedLuaBound>();
-        derived.Register();
+        var bound = Bound<LuaBehaviour>(_arm, "arm");
+        var derived = Bound<DerivedLuaBehaviour>(_hand, "hand");
         _lua.Cache(_box, _arm, "arm");
         _lua.Cache(_box, _hand, "hand");
-        bound.makeTable = () => (Lua.LuaTable)_lua.Run("return { name = 'arm' }")[0]!;
-        HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID, HLuaTool.AddComponent(HLuaTool.commonContainerID, bound));
+        _lua.Lua.SetPath("DerivedLuaBehaviour", typeof(DerivedLuaBehaviour));
 
         var r = _lua.Run("""
             local T = HLuaTool
-            local container = T.Transform_GetChildWithGetComponentID(box, root, 0, StandInLuaBound)
-            local derivedID = T.Transform_GetChildWithGetComponentID(box, arm, 0, DerivedLuaBound)
-            local derivedAsBound = T.Transform_GetChildWithGetComponentID(box, arm, 0, StandInLuaBound)
-            local noBound = T.Transform_GetChildWithGetComponentID(box, hand, 0, StandInLuaBound)
+            local container = T.Transform_GetChildWithGetComponentID(box, root, 0, LuaBehaviour)
+            local derivedID = T.Transform_GetChildWithGetComponentID(box, arm, 0, DerivedLuaBehaviour)
+            local derivedAsBound = T.Transform_GetChildWithGetComponentID(box, arm, 0, LuaBehaviour)
+            local noBound = T.Transform_GetChildWithGetComponentID(box, hand, 0, LuaBehaviour)
             return container, T.LuaBehaviour_GetTable(container).name, T.GetComponent(box, derivedID) ~= nil, derivedAsBound, noBound
             """);
 
-        // Asked as the bound kind, a derived component found on the child answers with its own container too.
-        Assert.Equal(new object?[] { (double)boundID, "arm", true, (double)derived.monoInstanceID, -1.0 }, r);
+        // Asked as the bound kind, a derived component found on the child answers with its own container too;
+        // asked as the derived type, it is cached in the caller's container like any component.
+        Assert.Equal(new object?[] { (double)bound.monoInstanceID, "arm", true, (double)derived.monoInstanceID, -1.0 }, r);
         Assert.Equal(new[] { FacadeLua.LookupFailed }, _lua.Errors);
     }
 
     [Fact]
     public void A_child_without_the_type_reads_minus_1_silently_from_the_common_container_and_logged_from_a_bound_one()
     {
-        var bound = new GameObject("panel").AddComponent<StandInLuaBound>();
-        var boundID = bound.Register();
+        var boundID = Bound<LuaBehaviour>(new GameObject("panel").transform, "panel").monoInstanceID;
         HLuaTool.AddComponent(boundID, _root);
         HLuaTool.AddComponent(HLuaTool.commonContainerID, _root);
         _lua.Lua.SetPath("panel", boundID);
@@ -193,5 +196,5 @@ public sealed class HLuaToolTransformTests : IDisposable
     }
 }
 
-/// <summary>A kind derived from the stand-in Lua-bound component: the facade matches the bound kinds exactly.</summary>
-public sealed class DerivedLuaBound : StandInLuaBound;
+/// <summary>A kind derived from the Lua-bound behaviour: the facade matches the bound kinds exactly.</summary>
+public sealed class DerivedLuaBehaviour : LuaBehaviour;

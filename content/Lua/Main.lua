@@ -44,6 +44,7 @@ GameLogic = {}
 
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
+    ShowLoopList()
     -- The start scene's logic chunk (its module is written in Lua): made active, it installs its modules,
     -- and its callback sends "Clock.Report" through MessageTool.
     ActivateWaiting("[Logic]", "Clock")
@@ -102,4 +103,10 @@ function SceneDemo.Run()
         DbgManager.Log("Main: back in the start scene")
         H_GameLogic.SendCommandCommon("Clock.Report", "the scene demo")
     end)
+end
+
+-- The looping list sample on the right of the screen: 1,000 rows from a Lua table, Lua selectables on its cells.
+function ShowLoopList()
+    LuaManager.DoFile("Sample/LoopList/LoopListSample")
+    LoopListSample.Show()
 end

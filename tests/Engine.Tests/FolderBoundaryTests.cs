@@ -6,10 +6,11 @@ namespace Engine.Tests;
 
 /// <summary>
 /// The engine's folders are layers: Core (objects, frame loop, time and its clocks, the frame-renderer
-/// seam) stands under Input and Rendering, Rendering under the event system and UI, the event system (which
-/// knows raycasters, not canvases) under UI, meshes as data under the renderers that draw them, and Hosting
-/// on top of them all. The sources are compiled here and every name is resolved, so a type named across a
-/// boundary the wrong way fails.
+/// seam) stands under Input and Rendering, Rendering under the event system, UI and the immediate-mode GUI
+/// (IMGUI, which reads Input and fills Rendering's GUI draw list), the event system (which knows raycasters,
+/// not canvases) under UI, meshes as data under the renderers that draw them, and Hosting on top of them
+/// all. The sources are compiled here and every name is resolved, so a type named across a boundary the
+/// wrong way fails.
 /// </summary>
 public class FolderBoundaryTests
 {
@@ -18,7 +19,9 @@ public class FolderBoundaryTests
         ("Core", "Hosting"), ("Core", "Rendering"), ("Core", "UI"), ("Core", "EventSystems"), ("Core", "Input"),
         ("Rendering", "Hosting"), ("Rendering", "UI"), ("Rendering", "EventSystems"),
         ("EventSystems", "UI"), ("EventSystems", "Hosting"),
-        ("Meshes", "Rendering"), ("Meshes", "UI"), ("Meshes", "EventSystems"), ("Meshes", "Hosting"),
+        ("Core", "IMGUI"), ("Input", "IMGUI"), ("Rendering", "IMGUI"), ("EventSystems", "IMGUI"), ("UI", "IMGUI"),
+        ("IMGUI", "UI"), ("IMGUI", "EventSystems"), ("IMGUI", "Hosting"),
+        ("Meshes", "Rendering"), ("Meshes", "UI"), ("Meshes", "EventSystems"), ("Meshes", "Hosting"), ("Meshes", "IMGUI"),
     };
 
     [Fact]

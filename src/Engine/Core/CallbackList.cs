@@ -6,6 +6,7 @@ internal enum FrameCallback
     FixedUpdate,
     Update,
     LateUpdate,
+    OnGUI,
 }
 
 /// <summary>
@@ -76,6 +77,15 @@ internal sealed class CallbackList
                     catch (Exception e) { Debug.LogException(e, b); }
                 }
                 break;
+            case FrameCallback.OnGUI:
+                for (var i = 0; i < count; i++)
+                {
+                    var b = _items[i];
+                    if (b is null) continue;
+                    try { b.InvokeOnGUI(); }
+                    catch (Exception e) { Debug.LogException(e, b); }
+                }
+                break;
         }
     }
 
@@ -113,6 +123,7 @@ internal sealed class CallbackList
         {
             case FrameCallback.Update: return ref b.UpdateSlot;
             case FrameCallback.LateUpdate: return ref b.LateUpdateSlot;
+            case FrameCallback.OnGUI: return ref b.GUISlot;
             default: return ref b.FixedUpdateSlot;
         }
     }

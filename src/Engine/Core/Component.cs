@@ -43,6 +43,12 @@ public class Component : EngineObject
     public T[] GetComponentsInParent<T>(bool includeInactive = false) => _gameObject!.GetComponentsInParent<T>(includeInactive);
     public void GetComponentsInParent<T>(bool includeInactive, List<T> results) => _gameObject!.GetComponentsInParent(includeInactive, results);
 
+    /// <summary>Sends the message to the behaviours of this component's object (<see cref="GameObject.SendMessage(string, object?, SendMessageOptions)"/>).</summary>
+    public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        _gameObject!.SendMessage(methodName, value, options);
+
+    public void SendMessage(string methodName, SendMessageOptions options) => _gameObject!.SendMessage(methodName, null, options);
+
     /// <summary>Called when the object first becomes, or becomes again, active in hierarchy.</summary>
     internal virtual void Activate() { }
 

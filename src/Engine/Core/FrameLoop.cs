@@ -14,7 +14,7 @@ namespace Engine;
 /// <item>asynchronous scene loads and unloads advance, then engine routines resume (null, WaitForSeconds, custom waits, operations);</item>
 /// <item>animators and clip players step and write the properties they animate;</item>
 /// <item>pending Starts, then LateUpdate;</item>
-/// <item>the before-draw hooks (the UI readies its canvases), then drawing through the renderer, and the screenshot if one was asked for;</item>
+/// <item>the before-draw hooks (the UI readies its canvases), the immediate-mode GUI pass (OnGUI), then drawing through the renderer, and the screenshot if one was asked for;</item>
 /// <item>end of frame: the destroy queue, then routines waiting for the end of frame.</item>
 /// </list>
 /// Awake runs when a component first becomes active in hierarchy, OnEnable right after it; Start
@@ -25,6 +25,9 @@ internal static class FrameLoop
 {
     private static readonly List<Action> InputHooks = new();
     private static readonly List<Action> BeforeDrawHooks = new();
+
+    /// <summary>The immediate-mode GUI pass, installed by the host; it runs the OnGUI calls before the frame is drawn.</summary>
+    internal static Action? GUIPass;
 
     /// <summary>Adds work to the input and UI events slot (between the fixed steps and Update).</summary>
     public static void AddInputHook(Action hook) => InputHooks.Add(hook);
@@ -73,6 +76,11 @@ internal static class FrameLoop
         LifeCycle.LateUpdateCalls.Invoke();
 
         RunBeforeDraw();
+        if (GUIPass is not null)
+        {
+            try { GUIPass(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         try
         {
             renderer.Render();
@@ -101,5 +109,6 @@ internal static class FrameLoop
     {
         InputHooks.Clear();
         BeforeDrawHooks.Clear();
+        GUIPass = null;
     }
 }

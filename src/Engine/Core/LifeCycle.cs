@@ -18,6 +18,12 @@ internal static class LifeCycle
     public static readonly CallbackList UpdateCalls = new(FrameCallback.Update);
     public static readonly CallbackList LateUpdateCalls = new(FrameCallback.LateUpdate);
 
+    /// <summary>The behaviours drawing immediate-mode GUI; the GUI pass calls them (twice: layout, then repaint).</summary>
+    public static readonly CallbackList GUICalls = new(FrameCallback.OnGUI);
+
+    /// <summary>Runs before each behaviour's OnGUI call (the GUI starts that behaviour's own layout); set by the GUI pass.</summary>
+    public static Action<MonoBehaviour>? BeforeEachGUICall;
+
     /// <summary>A behaviour became enabled and active: before its first Start it waits for one, after it takes its frame calls.</summary>
     public static void Enlist(MonoBehaviour b)
     {
@@ -38,6 +44,7 @@ internal static class LifeCycle
         if (b.UpdateSlot >= 0) UpdateCalls.Remove(b);
         if (b.LateUpdateSlot >= 0) LateUpdateCalls.Remove(b);
         if (b.FixedUpdateSlot >= 0) FixedUpdateCalls.Remove(b);
+        if (b.GUISlot >= 0) GUICalls.Remove(b);
     }
 
     /// <summary>Runs Start for every behaviour waiting for it, including those enabled by another Start.</summary>
@@ -67,6 +74,7 @@ internal static class LifeCycle
         if (m.Has(LifeCycleMethods.Update)) UpdateCalls.Add(b);
         if (m.Has(LifeCycleMethods.LateUpdate)) LateUpdateCalls.Add(b);
         if (m.Has(LifeCycleMethods.FixedUpdate)) FixedUpdateCalls.Add(b);
+        if (m.Has(LifeCycleMethods.OnGUI)) GUICalls.Add(b);
     }
 
     /// <summary>True inside a <see cref="DeferActivation"/> scope.</summary>
@@ -307,6 +315,8 @@ internal static class LifeCycle
         FixedUpdateCalls.Clear();
         UpdateCalls.Clear();
         LateUpdateCalls.Clear();
+        GUICalls.Clear();
+        BeforeEachGUICall = null;
         NodeLists.Clear();
         ComponentLists.Clear();
         Deferred.Clear();

@@ -22,6 +22,7 @@ internal enum LifeCycleMethods
     OnApplicationQuit = 1 << 9,
     OnTriggerEnter2D = 1 << 10,
     OnTriggerExit2D = 1 << 11,
+    OnGUI = 1 << 12,
 }
 
 internal static class LifeCycleMethodsExtensions

@@ -12,6 +12,7 @@ public class MonoBehaviour : Behaviour
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
+    internal int GUISlot = -1;
     internal bool StartCalled;
     internal bool StartQueued;
     internal List<Coroutine>? Routines;
@@ -38,6 +39,13 @@ public class MonoBehaviour : Behaviour
 
     /// <summary>Once per frame after every Update and the routines.</summary>
     protected virtual void LateUpdate() { }
+
+    /// <summary>
+    /// Draws immediate-mode GUI (GUI, GUILayout) over the frame, once per frame
+    /// after LateUpdate; it is called twice, to lay the controls out and then to draw them, and must make
+    /// the same layout calls both times.
+    /// </summary>
+    protected virtual void OnGUI() { }
 
     /// <summary>Each time the component stops being enabled and active.</summary>
     protected virtual void OnDisable() { }
@@ -103,6 +111,12 @@ public class MonoBehaviour : Behaviour
     internal void InvokeFixedUpdate() => FixedUpdate();
     internal void InvokeUpdate() => Update();
     internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnGUI()
+    {
+        LifeCycle.BeforeEachGUICall?.Invoke(this);
+        OnGUI();
+    }
+
     internal void InvokeApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void InvokeApplicationQuit() => OnApplicationQuit();
     internal void InvokeTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);

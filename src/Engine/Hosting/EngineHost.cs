@@ -15,6 +15,7 @@ public sealed class EngineHost
         Renderer = renderer ?? new NullFrameRenderer();
         Clock = clock ?? new ManualClock();
         Time.UseClock(Clock);
+        GUIPass.Install();
         Application.isPlaying = true;
     }
 
@@ -134,7 +135,7 @@ public sealed class EngineHost
         Camera.ResetForTests();
         Canvas.ResetForTests();
         SceneRenderer.ResetForTests();
-        OverlayLabels.ResetForTests();
+        GUIPass.ResetForTests();
         SortingLayer.ResetForTests();
         Physics2D.ResetForTests();
         Input.ResetForTests();

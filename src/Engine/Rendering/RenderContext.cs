@@ -152,7 +152,7 @@ internal sealed class RenderContext
         DrawGlyphs(font.Chain, pixelSize, pixelsPerUnit, origin, ex, ey, axisAligned, tint);
     }
 
-    /// <summary>Draws text in target pixels from a top-left corner (the overlay labels).</summary>
+    /// <summary>Draws text in target pixels from a top-left corner (the immediate-mode GUI).</summary>
     public void DrawScreenText(float x, float y, string text, int pixelSize, Color32 tint)
     {
         if (Atlas is null || string.IsNullOrEmpty(text)) return;

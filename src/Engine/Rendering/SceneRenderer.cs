@@ -7,11 +7,10 @@ namespace Engine;
 /// canvases) of the active objects in hierarchy order; cameras draw by depth, lowest first, each drawing
 /// into its viewport the world and camera-pass drawables on the layers of its culling mask, sorted by one
 /// key (sorting layer, sorting order, hierarchy order). The overlay pass follows, over every camera, then
-/// the overlay labels. Two back-ends: raylib (a window) and headless (draws nothing).
+/// the immediate-mode GUI. Two back-ends: raylib (a window) and headless (draws nothing).
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
-    private const int LabelSize = 14;
     private const int TextureSweepFrames = 120;
 
     private static SceneRenderer? _active;
@@ -44,7 +43,7 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>False for the headless renderer.</summary>
     public bool DrawsPixels => _device.DrawsPixels;
 
-    /// <summary>Draws one frame of every loaded scene, then the overlay labels, and forgets the labels.</summary>
+    /// <summary>Draws one frame of every loaded scene, then the immediate-mode GUI over it.</summary>
     public void Render()
     {
         _active = this;
@@ -66,12 +65,11 @@ public sealed class SceneRenderer : IFrameRenderer
             _device.Clear(new Color32(0, 0, 0, 255));
             foreach (var camera in _cameras) DrawCamera(camera, opaque: true);
             DrawOverlay();
-            DrawLabels();
+            DrawGUI();
             if (Time.frameCount % TextureSweepFrames == 0) _device.ReleaseDestroyed();
         }
         finally
         {
-            OverlayLabels.Clear();
             _context.Camera = null;
         }
     }
@@ -242,18 +240,18 @@ public sealed class SceneRenderer : IFrameRenderer
         }
     }
 
-    private void DrawLabels()
+    private void DrawGUI()
     {
-        if (OverlayLabels.Pending.Count == 0 || _context.Atlas is null) return;
+        var commands = GUIDrawList.Commands;
+        if (commands.Count == 0) return;
         _context.Camera = null;
         _context.Alpha = 1f;
-        var y = 4f;
-        var chain = Font.Default.Chain;
-        foreach (var label in OverlayLabels.Pending)
+        for (var i = 0; i < commands.Count; i++)
         {
-            _context.DrawScreenText(7, y + 1, label, LabelSize, new Color32(0, 0, 0, 200));
-            _context.DrawScreenText(6, y, label, LabelSize, new Color32(255, 255, 255, 255));
-            y += Math.Max(TextLayout.Measure(chain, label, LabelSize).Height, TextLayout.LineHeight(chain, LabelSize));
+            var command = commands[i];
+            var r = command.Rect;
+            if (command.Text is null) _device.DrawQuad(null, Quad.Axis(r.x, r.y, r.width, r.height), command.Color);
+            else _context.DrawScreenText(r.x, r.y, command.Text, command.PixelSize, command.Color);
         }
     }
 

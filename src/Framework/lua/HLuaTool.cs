@@ -173,6 +173,12 @@ public partial class HLuaTool
             if (initialise && behaviour.luaTable == null) behaviour.Init(false);
             return behaviour.luaTable;
         }, static behaviour => behaviour.monoInstanceID),
+        // A selectable whose binding failed tries again.
+        LuaTableKind.Of<LuaSelectable>(static (selectable, initialise) =>
+        {
+            if (initialise && selectable.luaTable == null) selectable.Init();
+            return selectable.luaTable;
+        }, static selectable => selectable.monoInstanceID),
     };
 
     /// <summary>Back to the state after class initialisation: only the common container, identifier 1.</summary>

@@ -1,49 +1,72 @@
 namespace Engine.Tests.Core;
 
-public sealed class Scorer : MonoBehaviour
+public class SendMessageTests : EngineTest
 {
-    public readonly List<string> calls = new();
-
-    public void OnScore(float points) => calls.Add($"score {points}");
-
-    public void OnReset() => calls.Add("reset");
-
-    private void OnSecret(string word) => calls.Add($"secret {word}");
-}
-
-public sealed class FailingScorer : MonoBehaviour
-{
-    public void OnScore(int points) => throw new InvalidOperationException($"cannot score {points}");
-}
-
-/// <summary>Messages by method name to every behaviour of an object.</summary>
-public sealed class SendMessageTests : EngineTest
-{
-    [Fact]
-    public void Every_receiver_is_called_with_the_value_converted_to_its_parameter_and_one_that_throws_is_logged()
+    private sealed class Cell : MonoBehaviour
     {
-        var go = new GameObject("player");
-        go.AddComponent<FailingScorer>();
-        var first = go.AddComponent<Scorer>();
-        var second = go.AddComponent<Scorer>();
+        public readonly List<string> Heard = new();
 
-        go.SendMessage("OnScore", 3.0);
-        go.SendMessage("OnReset", SendMessageOptions.RequireReceiver);
-        go.SendMessage("OnSecret", "x");
-        go.SendMessage("OnScore", "not a number", SendMessageOptions.DontRequireReceiver);
+        private void ScrollCellIndex(int index) => Heard.Add($"index {index}");
 
-        Assert.Equal(new[] { "score 3", "reset", "secret x" }, first.calls);
-        Assert.Equal(first.calls, second.calls);
-        Assert.StartsWith("System.InvalidOperationException: cannot score 3", Assert.Single(Log.Messages(LogType.Exception)));
-        Assert.Empty(Log.Messages(LogType.Error));
+        public void ScrollCellReturn() => Heard.Add("return");
+
+        public void Named(string text) => Heard.Add($"text {text}");
+    }
+
+    private sealed class Quiet : MonoBehaviour
+    {
+        public int Returns;
+
+        public void ScrollCellReturn() => Returns++;
+    }
+
+    private sealed class Broken : MonoBehaviour
+    {
+        public void ScrollCellReturn() => throw new InvalidOperationException("broken receiver");
     }
 
     [Fact]
-    public void A_message_without_a_receiver_is_reported_unless_none_is_required()
+    public void Every_behaviour_with_the_method_runs_it_in_component_order_with_or_without_the_value()
     {
-        var go = new GameObject("crate");
-        go.SendMessage("OnScore", 1, SendMessageOptions.DontRequireReceiver);
-        go.SendMessage("OnScore", 1);
-        Assert.Equal(new[] { "SendMessage OnScore has no receiver!" }, Log.Messages(LogType.Error));
+        var go = new GameObject("cell");
+        var broken = go.AddComponent<Broken>();
+        var cell = go.AddComponent<Cell>();
+        var quiet = go.AddComponent<Quiet>();
+        quiet.enabled = false;
+
+        go.SendMessage("ScrollCellIndex", 7);
+        go.SendMessage("ScrollCellReturn", 3);
+        cell.SendMessage("ScrollCellReturn");
+        go.SendMessage("Named", "row");
+
+        Assert.Equal(new[] { "index 7", "return", "return", "text row" }, cell.Heard);
+        // Disabled behaviours take messages too; a throwing receiver is logged and the others still run.
+        Assert.Equal(2, quiet.Returns);
+        Assert.Equal(2, Log.Messages(LogType.Exception).Count(m => m.Contains("broken receiver")));
+        Assert.Empty(Log.Messages(LogType.Error));
+        _ = broken;
+    }
+
+    [Theory]
+    [InlineData(SendMessageOptions.RequireReceiver, 1)]
+    [InlineData(SendMessageOptions.DontRequireReceiver, 0)]
+    public void A_message_nobody_takes_is_an_error_only_when_a_receiver_is_required(SendMessageOptions options, int errors)
+    {
+        var go = new GameObject("cell");
+        go.AddComponent<Cell>();
+        go.SendMessage("NoSuchMethod", null, options);
+        // A value of a type no method takes finds no receiver either.
+        go.SendMessage("Named", 5, options);
+        Assert.Equal(2 * errors, Log.Messages(LogType.Error).Count(m => m.Contains("has no receiver")));
+    }
+
+    [Fact]
+    public void An_inactive_object_takes_no_messages()
+    {
+        var go = new GameObject("cell");
+        var cell = go.AddComponent<Cell>();
+        go.SetActive(false);
+        go.SendMessage("ScrollCellReturn", SendMessageOptions.DontRequireReceiver);
+        Assert.Empty(cell.Heard);
     }
 }

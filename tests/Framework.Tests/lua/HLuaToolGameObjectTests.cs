@@ -7,7 +7,8 @@ public sealed class HitReceiver : MonoBehaviour
 {
     public readonly List<int> hits = new();
 
-    public void OnHit(int damage) => hits.Add(damage);
+    // A number sent from Lua arrives as a double.
+    public void OnHit(double damage) => hits.Add((int)damage);
 }
 
 /// <summary>Scene objects and components handled from Lua by container and object identifier.</summary>

@@ -161,8 +161,12 @@ public sealed class HLuaToolRegistryTests : IDisposable
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID));
         HLuaTool.AddComponent(HLuaTool.commonContainerID, bound.transform);
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID, bound.transform.GetInstanceID()));
-        // The plain container reports the typed lookup that finds another type, then the facade its failure.
-        Assert.Equal(new[] { LookupFailed, "转换类型失败,目标类型:Transform 期待类型:LuaBehaviour", LookupFailed }, Errors);
+        // The plain container reports each kind's typed lookup that finds another type, then the facade its failure.
+        Assert.Equal(new[]
+        {
+            LookupFailed, "转换类型失败,目标类型:Transform 期待类型:LuaBehaviour",
+            "转换类型失败,目标类型:Transform 期待类型:LuaSelectable", LookupFailed,
+        }, Errors);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ internal sealed class ResourceFrames : IDisposable
 
     public string Folder { get; }
     public LogCapture Log => _frames.Log;
+    public EngineHost Host => _frames.Host;
 
     /// <summary>Errors and infos written since the start, both levels.</summary>
     public IReadOnlyList<string> Errors => Log.Errors;

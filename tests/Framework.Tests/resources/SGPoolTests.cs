@@ -10,7 +10,7 @@ public sealed class CountingCell : MonoBehaviour, IScrollCell
 
     public void Init() => Inits.Add(GetInstanceID());
 
-    public void ScrollCellIndex(int idx, Lua.LuaTable data)
+    public void ScrollCellIndex(int idx, Lua.LuaTable? data)
     {
     }
 }

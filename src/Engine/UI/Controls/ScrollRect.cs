@@ -128,6 +128,26 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Stops the gliding.</summary>
     public virtual void StopMovement() => _velocity = Vector2.zero;
 
+    /// <summary>Whether the content is being dragged now.</summary>
+    protected bool isDragging => _dragging;
+
+    /// <summary>How strongly an elastic content resists being pulled past its edges (1: the common feel).</summary>
+    protected virtual float RubberScale => 1f;
+
+    /// <summary>
+    /// Moves the content by <paramref name="offset"/> together with the drag's start and the position the
+    /// speed is measured from, so a drag or glide in progress goes on unchanged: a list that adds or removes
+    /// cells at its start moves its content by their size this way.
+    /// </summary>
+    protected void ShiftContent(Vector2 offset)
+    {
+        if (_content == null) return;
+        _content.anchoredPosition += offset;
+        _contentStart += offset;
+        _prevPosition += offset;
+        UpdateBounds();
+    }
+
     public virtual void OnInitializePotentialDrag(PointerEventData eventData)
     {
         if (eventData.button == PointerEventData.InputButton.Left) _velocity = Vector2.zero;
@@ -158,8 +178,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (_movementType == MovementType.Elastic)
         {
             // Past the edge the content follows the pointer less and less.
-            if (offset.x != 0) position.x -= RubberDelta(offset.x, _view.Max.x - _view.Min.x);
-            if (offset.y != 0) position.y -= RubberDelta(offset.y, _view.Max.y - _view.Min.y);
+            if (offset.x != 0) position.x -= RubberDelta(offset.x, _view.Max.x - _view.Min.x) * RubberScale;
+            if (offset.y != 0) position.y -= RubberDelta(offset.y, _view.Max.y - _view.Min.y) * RubberScale;
         }
         SetContentAnchoredPosition(position);
     }

@@ -12,8 +12,8 @@ public sealed class DbgManagerOnGUI : MonoBehaviour
     /// <summary>Shows <paramref name="log"/> under <paramref name="key"/>.</summary>
     public void Log(string key, object? log) => logDic[key] = log;
 
-    // Labels are added each frame after every Update, so the frame's drawing shows the values as they are then.
-    protected override void LateUpdate()
+    // Stacked top to bottom by the GUI's automatic layout; the key itself is not shown.
+    protected override void OnGUI()
     {
         foreach (var entry in logDic)
         {
@@ -21,7 +21,7 @@ public sealed class DbgManagerOnGUI : MonoBehaviour
             string text;
             try { text = entry.Value == null ? "null" : string.Format(CultureInfo.InvariantCulture, "{0}", entry.Value); }
             catch (Exception e) { text = entry.Key + ":" + e.Message; }
-            OverlayLabels.Add(text);
+            GUILayout.Label(text);
         }
     }
 }

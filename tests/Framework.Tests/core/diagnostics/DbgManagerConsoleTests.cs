@@ -7,21 +7,11 @@ public sealed class DbgManagerConsoleTests : IDisposable
 {
     private readonly HostedFrames _frames = new();
 
-    public DbgManagerConsoleTests() => OverlayLabels.ResetForTests();
+    public void Dispose() => _frames.Dispose();
 
-    public void Dispose()
-    {
-        OverlayLabels.ResetForTests();
-        _frames.Dispose();
-    }
-
-    /// <summary>Made after the console, so its LateUpdate sees the labels the console added this frame.</summary>
-    private sealed class LabelProbe : MonoBehaviour
-    {
-        public List<string> Seen = new();
-
-        protected override void LateUpdate() => Seen = OverlayLabels.Pending.ToList();
-    }
+    /// <summary>The texts the GUI drew this frame (each label once: its shadow is drawn first).</summary>
+    private static List<string> Labels() =>
+        GUIDrawList.Commands.Where(c => c.Text is not null && c.Color.r == 255).Select(c => c.Text!).ToList();
 
     private sealed class Counter
     {
@@ -37,12 +27,11 @@ public sealed class DbgManagerConsoleTests : IDisposable
         DbgManager.OnGUILog("counter", counter);
         DbgManager.OnGUILog("missing", null);
         DbgManager.OnGUILog("fps", 60);
-        var probe = new GameObject("probe").AddComponent<LabelProbe>();
 
         counter.Value = 7;
         _frames.Step();
 
-        Assert.Equal(new[] { "60", "count 7", "null" }, probe.Seen);
+        Assert.Equal(new[] { "60", "count 7", "null" }, Labels());
         var console = GameObject.Find("[DBGManager]");
         Assert.NotNull(console!.GetComponent<DbgManagerOnGUI>());
     }

@@ -1,17 +1,26 @@
 namespace Engine.Tests.Rendering;
 
-public class OverlayLabelsTests : RenderTest
+public class ScreenTextTests : RenderTest
 {
-    public OverlayLabelsTests() : base(withText: true) { }
+    public ScreenTextTests() : base(withText: true) { }
+
+    private sealed class Console : MonoBehaviour
+    {
+        public string[] Lines = { "fps 60", "塔 2" };
+
+        protected override void OnGUI()
+        {
+            foreach (var line in Lines) GUILayout.Label(line);
+        }
+    }
 
     [Fact]
-    public void Labels_stack_from_the_top_left_over_everything_and_last_one_frame()
+    public void GUI_labels_stack_from_the_top_left_over_everything_and_stop_with_their_behaviour()
     {
         MakeCamera();
         var canvas = MakeCanvas("canvas");
         MakeImage("full screen", canvas.transform, 5, 1280, 720);
-        OverlayLabels.Add("fps 60");
-        OverlayLabels.Add("塔 2");
+        var console = new GameObject("console").AddComponent<Console>();
 
         Draw();
 
@@ -20,12 +29,12 @@ public class OverlayLabelsTests : RenderTest
         Assert.Equal(0, image);
         Assert.Equal(2 * 7, glyphs.Count); // shadow and face of the 5 + 2 glyphs
         var bounds = glyphs.Select(g => Bounds(g.Quad)).ToList();
-        Assert.All(bounds, b => Assert.True(b.Left >= 5 && b.Top >= 3 && b.Right < 120 && b.Bottom < 60, $"label glyph at {b}"));
+        Assert.All(bounds, b => Assert.True(b.Left >= 3 && b.Top >= 1 && b.Right < 120 && b.Bottom < 60, $"label glyph at {b}"));
         var firstLabelBottom = bounds.Take(10).Max(b => b.Bottom);
         var secondLabelTop = bounds.Skip(10).Min(b => b.Top);
         Assert.True(secondLabelTop > firstLabelBottom - 4, "the second label sits below the first");
-        Assert.Empty(OverlayLabels.Pending);
 
+        console.enabled = false;
         Draw();
         Assert.DoesNotContain(Device.Quads, q => q.Texture is AtlasPage);
     }

@@ -58,6 +58,16 @@ public partial class HLuaTool
         Unregister<TMP_InputField, Action<string>>(CallBack_String, monoID, comID, handle, static (c, l) => c.onValueChanged.RemoveListener(l));
 
     /// <summary>
+    /// Calls the function with the table and the normalised scroll position (two numbers) when a looping scroll
+    /// rect (vertical or horizontal) moves; the handle, or -1 (logged).
+    /// </summary>
+    public static int LoopVerticalScrollRect_RegisterOnValueChanged(int monoID, int comID, LuaTable? table, LuaFunction function) =>
+        Register<LoopScrollRect, Action<Vector2>>(CallBack_V2, monoID, comID, new LuaEventClosure(function, table).Call, static (c, l) => c.onValueChanged.AddListener(l));
+
+    public static void LoopVerticalScrollRect_RemoveOnValueChanged(int monoID, int comID, int handle) =>
+        Unregister<LoopScrollRect, Action<Vector2>>(CallBack_V2, monoID, comID, handle, static (c, l) => c.onValueChanged.RemoveListener(l));
+
+    /// <summary>
     /// Looks the control up (logging a failure, which takes no handle), then takes the next handle, adds the
     /// listener and records the registration under the handle.
     /// </summary>

@@ -90,6 +90,8 @@ public sealed class HLuaToolFailureDefaultsTests : IDisposable
         { "InputField_RemoveOnValueChanged(C, X, 77)", "", "L", "", "L" },
         { "InputField_TMP_RegisterOnValueChanged(C, X, nil, noop)", "-1", "L", "-1", "L" },
         { "InputField_TMP_RemoveOnValueChanged(C, X, 77)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_RegisterOnValueChanged(C, X, nil, noop)", "-1", "L", "-1", "L" },
+        { "LoopVerticalScrollRect_RemoveOnValueChanged(C, X, 77)", "", "L", "", "L" },
         // UI control values
         { "Toggle_SetValue(C, X, true)", "", "L", "", "L" },
         { "Toggle_GetValue(C, X)", "false", "L", "false", "L" },
@@ -125,6 +127,20 @@ public sealed class HLuaToolFailureDefaultsTests : IDisposable
         { "InputField_TMP_SetCharacterLimit(C, X, 4)", "", "L", "", "L" },
         // UI component commands
         { "HPlayTween_PlayGroup(C, X, 1)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_Init(C, X)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_InitAsync(C, X, noop)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_SetCount(C, X, 4)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_SetData(C, X, {})", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_ClearCells(C, X)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_RefillCells(C, X, 0)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_RefillCellsFromEnd(C, X)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_RefillCells_Current(C, X)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_RefreshCells(C, X)", "", "L", "", "L" },
+        { "LoopVerticalScrollRect_SrollToCell(C, X, 3, 100)", "", "L", "", "L" },
+        // Lua selectable settings: an empty container holds no selectable and is passed over
+        { "LuaSelectable_SetCallParentOnDrag(C, true)", "", "L", "", "" },
+        { "LuaSelectable_SetCallParentOnSubmit(C, true)", "", "L", "", "" },
+        { "LuaSelectable_SetParentSelectable(C, C, X)", "", "L", "", "" },
         // cameras, screen points and UI rectangles
         { "RectTransformUtility_ScreenToWorldPoint(C, X, 1, 2)", "0,0,0", "L", "-1000000,-1000000,0", "无法获取对应相机:4242" },
         { "RectTransformUtility_WorldToScreenPoint(C, X, 1, 2, 3)", "0,0", "L", "-1000000,-1000000", "无法获取对应相机:4242" },

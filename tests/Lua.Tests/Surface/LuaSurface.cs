@@ -157,7 +157,8 @@ internal static class LuaSurface
                                  // UI event registrations
                                  "Button_RegisterOnClick Button_RemoveOnClick Toggle_RegisterOnValueChanged Toggle_RemoveOnValueChanged " +
                                  "InputField_RegisterOnValueChanged InputField_RemoveOnValueChanged InputField_TMP_RegisterOnValueChanged " +
-                                 "InputField_TMP_RemoveOnValueChanged " +
+                                 "InputField_TMP_RemoveOnValueChanged LoopVerticalScrollRect_RegisterOnValueChanged " +
+                                 "LoopVerticalScrollRect_RemoveOnValueChanged " +
                                  // UI control values
                                  "Toggle_SetValue Toggle_GetValue Toggle_SetGroup Text_GetText Text_SetText Text_SetColor Text_GetColor " +
                                  "TMPText_GetText TMPText_SetText TMPText_SetColor TMPText_GetColor Selectable_SetInteractable Selectable_GetInteractable " +
@@ -166,7 +167,18 @@ internal static class LuaSurface
                                  "InputField_SetText InputField_GetText InputField_SetCharacterLimit InputField_TMP_SetText InputField_TMP_GetText " +
                                  "InputField_TMP_SetCharacterLimit " +
                                  // UI component commands
-                                 "HPlayTween_PlayGroup " +
+                                 "HPlayTween_PlayGroup LoopVerticalScrollRect_Init LoopVerticalScrollRect_InitAsync LoopVerticalScrollRect_SetCount " +
+                                 "LoopVerticalScrollRect_SetData LoopVerticalScrollRect_ClearCells LoopVerticalScrollRect_RefillCells " +
+                                 "LoopVerticalScrollRect_RefillCellsFromEnd LoopVerticalScrollRect_RefillCells_Current LoopVerticalScrollRect_RefreshCells " +
+                                 "LoopVerticalScrollRect_SrollToCell " +
+                                 // Lua selectable settings
+                                 "LuaSelectable_SetParentSelectable LuaSelectable_SetCallParentOnBeginDrag LuaSelectable_SetCallParentOnDrag " +
+                                 "LuaSelectable_SetCallParentOnEndDrag LuaSelectable_SetCallParentPointerClick LuaSelectable_SetCallParentPointerDowne " +
+                                 "LuaSelectable_SetCallParentPointerEnter LuaSelectable_SetCallParentPointerExit LuaSelectable_SetCallParentPointerUp " +
+                                 "LuaSelectable_SetCallParentOnCancel LuaSelectable_SetCallParentOnDeselect LuaSelectable_SetCallParentOnDrog " +
+                                 "LuaSelectable_SetCallParentOnInitializePotentialDragHandler LuaSelectable_SetCallParentOnMove " +
+                                 "LuaSelectable_SetCallParentOnScroll LuaSelectable_SetCallParentOnSelect LuaSelectable_SetCallParentOnSubmit " +
+                                 "LuaSelectable_SetCallParentOnUpdateSelected " +
                                  // cameras, screen points, UI rectangles and effects
                                  "SetMainCameraPosition MainCamera_ScreenPointToRay MainCamera_ScreenToWorldPoint Camera_ScreenPointToRay " +
                                  "Camera_ScreenToWorldPoint RectTransformUtility_ScreenToWorldPoint RectTransformUtility_WorldToScreenPoint " +

@@ -4,8 +4,8 @@ using Packages.VirtualCamera;
 namespace Framework;
 
 /// <summary>
-/// The effects family: members of a virtual camera's target group, and a colour as web text. The
-/// target-group members fail silently.
+/// The effects family: members of a virtual camera's target group, particles flying to a target, and a
+/// colour as web text. The target-group and particle members fail silently.
 /// </summary>
 public partial class HLuaTool
 {
@@ -24,6 +24,17 @@ public partial class HLuaTool
         var transform = FindQuietly<Engine.Transform>(monoID, comID);
         if (group != null && transform != null) group.RemoveMember(transform);
     }
+
+    /// <summary>Writes the particle mover's emission restored at each play.</summary>
+    public static void ParticleTargetMove_SetOriginEmissionRate(int monoID, int comID, float rate)
+    {
+        var mover = FindQuietly<ParticleTargetMove>(monoID, comID);
+        if (mover != null) mover.originEmissionRate = rate;
+    }
+
+    /// <summary>Plays the particle mover toward the target position.</summary>
+    public static void ParticleTargetMove_Play(int monoID, int comID, float x, float y, float z) =>
+        FindQuietly<ParticleTargetMove>(monoID, comID)?.Play(x, y, z);
 
     /// <summary>"#" and the red, green and blue channels as two upper-case hexadecimal digits each (clamped to 0..1, scaled to 255, rounded); alpha is not written.</summary>
     public static string ColorToHtmlStringRGB(float r, float g, float b, float a) =>

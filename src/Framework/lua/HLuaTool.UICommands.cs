@@ -45,6 +45,31 @@ public partial class HLuaTool
     public static void LoopVerticalScrollRect_SrollToCell(int monoID, int comID, int index, float speed) =>
         Find<LoopScrollRect>(monoID, comID)?.SrollToCell(index, speed);
 
+    public static void ImageSpriteReplace_SetIndex(int monoID, int comID, int index) => Find<ImageSpriteReplace>(monoID, comID)?.SetIndex(index);
+
+    public static void ImageSpriteReplaceGroup_SetIndex(int monoID, int comID, int index) => Find<ImageSpriteReplaceGroup>(monoID, comID)?.SetIndex(index);
+
+    public static void ImageSpriteSwitch_SetIndex(int monoID, int comID, int index) => Find<ImageSpriteSwitch>(monoID, comID)?.SetIndex(index);
+
+    /// <summary>Shows the entries of the index and hides the others.</summary>
+    public static void SimpleGameObjectSwitchGroup_SetIndex(int monoID, int comID, int index) =>
+        Find<SimpleGameObjectSwitchGroup>(monoID, comID)?.SetIndex(index);
+
+    /// <summary>Applies the colour entries of the index and raises their events.</summary>
+    public static void ColorSwitch_SetIndex(int monoID, int comID, int index) => Find<ColorSwitch>(monoID, comID)?.SetIndex(index);
+
+    /// <summary>Applies the added colour; silent when the lookup fails.</summary>
+    public static void GraphicColorAdd_Apply(int monoID, int comID) => FindQuietly<GraphicColorAdd>(monoID, comID)?.Apply();
+
+    /// <summary>Takes the added colour back; silent when the lookup fails.</summary>
+    public static void GraphicColorAdd_Reset(int monoID, int comID) => FindQuietly<GraphicColorAdd>(monoID, comID)?.Reset();
+
+    /// <summary>Recomputes the added colour; silent when the lookup fails.</summary>
+    public static void GraphicColorAdd_UpdateColor(int monoID, int comID) => FindQuietly<GraphicColorAdd>(monoID, comID)?.UpdateColor();
+
+    /// <summary>Raises every event entry whose key is the name, in list order.</summary>
+    public static void CommonEvent_CallEvent(int monoID, int comID, string name) => Find<CommonEvent>(monoID, comID)?.CallEvent(name);
+
     /// <summary>Makes the group the tween player's current one and plays it forward; later plays without a group play it too.</summary>
     public static void HPlayTween_PlayGroup(int monoID, int comID, int group)
     {

@@ -36,6 +36,27 @@ public partial class HLuaTool
     public static void Button_RemoveOnClick(int monoID, int comID, int handle) =>
         Unregister<Button, Action>(CallBack_NonDic, monoID, comID, handle, static (c, l) => c.onClick.RemoveListener(l));
 
+    /// <summary>Calls the function with the table when a long press on the press button starts; the handle, or -1 (logged).</summary>
+    public static int Button_RegisterOnPressStart(int monoID, int comID, LuaTable? table, LuaFunction function) =>
+        Register<PressButton, Action>(CallBack_NonDic, monoID, comID, new LuaEventClosure(function, table).Call, static (c, l) => c.OnPressStart.AddListener(l));
+
+    public static void Button_RemoveOnPressStart(int monoID, int comID, int handle) =>
+        Unregister<PressButton, Action>(CallBack_NonDic, monoID, comID, handle, static (c, l) => c.OnPressStart.RemoveListener(l));
+
+    /// <summary>Calls the function with the table at each repeat of a long press; the handle, or -1 (logged).</summary>
+    public static int Button_RegisterOnPress(int monoID, int comID, LuaTable? table, LuaFunction function) =>
+        Register<PressButton, Action>(CallBack_NonDic, monoID, comID, new LuaEventClosure(function, table).Call, static (c, l) => c.OnPress.AddListener(l));
+
+    public static void Button_RemoveOnPress(int monoID, int comID, int handle) =>
+        Unregister<PressButton, Action>(CallBack_NonDic, monoID, comID, handle, static (c, l) => c.OnPress.RemoveListener(l));
+
+    /// <summary>Calls the function with the table when the press button is released; the handle, or -1 (logged).</summary>
+    public static int Button_RegisterOnPressEnd(int monoID, int comID, LuaTable? table, LuaFunction function) =>
+        Register<PressButton, Action>(CallBack_NonDic, monoID, comID, new LuaEventClosure(function, table).Call, static (c, l) => c.OnPressEnd.AddListener(l));
+
+    public static void Button_RemoveOnPressEnd(int monoID, int comID, int handle) =>
+        Unregister<PressButton, Action>(CallBack_NonDic, monoID, comID, handle, static (c, l) => c.OnPressEnd.RemoveListener(l));
+
     /// <summary>Calls the function with the table and the new state when the toggle changes; the handle, or -1 (logged).</summary>
     public static int Toggle_RegisterOnValueChanged(int monoID, int comID, LuaTable? table, LuaFunction function) =>
         Register<Toggle, Action<bool>>(CallBack_Bool, monoID, comID, new LuaEventClosure(function, table).Call, static (c, l) => c.onValueChanged.AddListener(l));

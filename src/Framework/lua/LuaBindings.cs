@@ -235,6 +235,12 @@ namespace Framework;
 [LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]
 [LuaBind(typeof(ConcurrentDictionary<int, float>), Name = "ConcurrentDictionary_int_float")]
 [LuaBind(typeof(ConcurrentDictionary<int, ConcurrentDictionary<int, float>>), Name = "ConcurrentDictionary_int_ConcurrentDictionary_int_float")]
+// Pointer and effect components
+[LuaBind(typeof(CDButton), Exclude = new[] { "EUpdate" })]
+[LuaBind(typeof(PassClick))]
+[LuaBind(typeof(UnscaledParticleSystem))]
+[LuaBind(typeof(UnscaledTimeObject))]
+[LuaBind(typeof(NpcData))]
 public static partial class LuaBindings
 {
 }

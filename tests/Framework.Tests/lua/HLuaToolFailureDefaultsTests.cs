@@ -84,6 +84,12 @@ public sealed class HLuaToolFailureDefaultsTests : IDisposable
         // UI event registrations
         { "Button_RegisterOnClick(C, X, {}, noop)", "-1", "L", "-1", "L" },
         { "Button_RemoveOnClick(C, X, 77)", "", "L", "", "L" },
+        { "Button_RegisterOnPressStart(C, X, {}, noop)", "-1", "L", "-1", "L" },
+        { "Button_RemoveOnPressStart(C, X, 77)", "", "L", "", "L" },
+        { "Button_RegisterOnPress(C, X, {}, noop)", "-1", "L", "-1", "L" },
+        { "Button_RemoveOnPress(C, X, 77)", "", "L", "", "L" },
+        { "Button_RegisterOnPressEnd(C, X, {}, noop)", "-1", "L", "-1", "L" },
+        { "Button_RemoveOnPressEnd(C, X, 77)", "", "L", "", "L" },
         { "Toggle_RegisterOnValueChanged(C, X, {}, noop)", "-1", "L", "-1", "L" },
         { "Toggle_RemoveOnValueChanged(C, X, 77)", "", "L", "", "L" },
         { "InputField_RegisterOnValueChanged(C, X, nil, noop)", "-1", "L", "-1", "L" },
@@ -127,6 +133,15 @@ public sealed class HLuaToolFailureDefaultsTests : IDisposable
         { "InputField_TMP_SetCharacterLimit(C, X, 4)", "", "L", "", "L" },
         // UI component commands
         { "HPlayTween_PlayGroup(C, X, 1)", "", "L", "", "L" },
+        { "ImageSpriteReplace_SetIndex(C, X, 1)", "", "L", "", "L" },
+        { "ImageSpriteReplaceGroup_SetIndex(C, X, 1)", "", "L", "", "L" },
+        { "ImageSpriteSwitch_SetIndex(C, X, 1)", "", "L", "", "L" },
+        { "SimpleGameObjectSwitchGroup_SetIndex(C, X, 1)", "", "L", "", "L" },
+        { "ColorSwitch_SetIndex(C, X, 1)", "", "L", "", "L" },
+        { "GraphicColorAdd_Apply(C, X)", "", "", "", "" },
+        { "GraphicColorAdd_Reset(C, X)", "", "", "", "" },
+        { "GraphicColorAdd_UpdateColor(C, X)", "", "", "", "" },
+        { "CommonEvent_CallEvent(C, X, 'open')", "", "L", "", "L" },
         { "LoopVerticalScrollRect_Init(C, X)", "", "L", "", "L" },
         { "LoopVerticalScrollRect_InitAsync(C, X, noop)", "", "L", "", "L" },
         { "LoopVerticalScrollRect_SetCount(C, X, 4)", "", "L", "", "L" },
@@ -158,6 +173,8 @@ public sealed class HLuaToolFailureDefaultsTests : IDisposable
         { "RectTransform_DOAnchorPosV2V(C, X, 0, 0, 1, 1, 1, false)", "", "L", "", "L" },
         { "Cinemachine_AddMember(C, X, C, X, 1, 1)", "", "", "", "" },
         { "Cinemachine_RemoveMember(C, X, C, X)", "", "", "", "" },
+        { "ParticleTargetMove_SetOriginEmissionRate(C, X, 5)", "", "", "", "" },
+        { "ParticleTargetMove_Play(C, X, 1, 2, 3)", "", "", "", "" },
     };
 
     [Theory]

@@ -83,6 +83,36 @@ public sealed class HLuaToolUIEventsTests : IDisposable
     }
 
     [Fact]
+    public void A_long_press_calls_the_press_functions_and_then_no_click()
+    {
+        // The press button counts its hold on the tool facade's per-frame event.
+        GameTools.Init();
+        var image = new GameObject("press", typeof(RectTransform)) { layer = 5 };
+        image.transform.SetParent(_button.transform.parent, false);
+        ((RectTransform)image.transform).sizeDelta = new Vector2(100, 100);
+        ((RectTransform)image.transform).anchoredPosition = new Vector2(300, 0);
+        var press = image.AddComponent<PressButton>();
+        press.targetGraphic = image.AddComponent<Image>();
+        _lua.Cache(_box, press, "press");
+        _lua.Run("""
+            HLuaTool.Button_RegisterOnClick(box, press, { name = "click" }, record)
+            HLuaTool.Button_RegisterOnPressStart(box, press, { name = "start" }, record)
+            HLuaTool.Button_RegisterOnPress(box, press, { name = "press" }, record)
+            HLuaTool.Button_RegisterOnPressEnd(box, press, { name = "end" }, record)
+            """);
+
+        _pointer.mousePosition = new Vector2(940, 360);
+        _lua.Step(0.02f);
+        _pointer.Press();
+        _lua.Step(0.02f, 80);
+        _pointer.Release();
+        _lua.Step(0.02f);
+
+        Assert.Equal("start, press, press, end", Seen());
+        Assert.Empty(_lua.Errors);
+    }
+
+    [Fact]
     public void A_failed_registration_takes_no_number_from_the_counter()
     {
         var r = _lua.Run("return HLuaTool.Button_RegisterOnClick(box, 4242, {}, record)");

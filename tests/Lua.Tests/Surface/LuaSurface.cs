@@ -155,7 +155,8 @@ internal static class LuaSurface
                                  "GameObject_GetTransform GameObject_FindWithID GameObject_FindAndGetComponentWithID Component_SetEnable Component_GetEnable " +
                                  "Pool_CachePool Pool_CachePoolAsync Pool_GetObject Pool_RetrunGamObject Pool_GetObjectWithID Pool_RetrunGamObjectWithID " +
                                  // UI event registrations
-                                 "Button_RegisterOnClick Button_RemoveOnClick Toggle_RegisterOnValueChanged Toggle_RemoveOnValueChanged " +
+                                 "Button_RegisterOnClick Button_RemoveOnClick Button_RegisterOnPressStart Button_RemoveOnPressStart " +
+                                 "Button_RegisterOnPress Button_RemoveOnPress Button_RegisterOnPressEnd Button_RemoveOnPressEnd Toggle_RegisterOnValueChanged Toggle_RemoveOnValueChanged " +
                                  "InputField_RegisterOnValueChanged InputField_RemoveOnValueChanged InputField_TMP_RegisterOnValueChanged " +
                                  "InputField_TMP_RemoveOnValueChanged LoopVerticalScrollRect_RegisterOnValueChanged " +
                                  "LoopVerticalScrollRect_RemoveOnValueChanged " +
@@ -170,7 +171,9 @@ internal static class LuaSurface
                                  "HPlayTween_PlayGroup LoopVerticalScrollRect_Init LoopVerticalScrollRect_InitAsync LoopVerticalScrollRect_SetCount " +
                                  "LoopVerticalScrollRect_SetData LoopVerticalScrollRect_ClearCells LoopVerticalScrollRect_RefillCells " +
                                  "LoopVerticalScrollRect_RefillCellsFromEnd LoopVerticalScrollRect_RefillCells_Current LoopVerticalScrollRect_RefreshCells " +
-                                 "LoopVerticalScrollRect_SrollToCell " +
+                                 "LoopVerticalScrollRect_SrollToCell ImageSpriteReplace_SetIndex ImageSpriteReplaceGroup_SetIndex " +
+                                 "ImageSpriteSwitch_SetIndex SimpleGameObjectSwitchGroup_SetIndex ColorSwitch_SetIndex GraphicColorAdd_Apply " +
+                                 "GraphicColorAdd_Reset GraphicColorAdd_UpdateColor CommonEvent_CallEvent " +
                                  // Lua selectable settings
                                  "LuaSelectable_SetParentSelectable LuaSelectable_SetCallParentOnBeginDrag LuaSelectable_SetCallParentOnDrag " +
                                  "LuaSelectable_SetCallParentOnEndDrag LuaSelectable_SetCallParentPointerClick LuaSelectable_SetCallParentPointerDowne " +
@@ -185,7 +188,7 @@ internal static class LuaSurface
                                  "RectTransformUtility_ScreenPointToWorldPointInRectangle RectTransform_SetAnchoredPos RectTransform_GetAnchoredPos " +
                                  "RectTransform_SetSizeDelta RectTransform_GetSizeDelta RectTransform_GetScreenPos RectTransform_DOAnchorPosX RectTransform_DOAnchorPosY " +
                                  "RectTransform_DOAnchorPos RectTransform_DOAnchorPosX2X RectTransform_DOAnchorPosY2Y RectTransform_DOAnchorPosV2V " +
-                                 "Cinemachine_AddMember Cinemachine_RemoveMember CameraShake_Shake ColorToHtmlStringRGB " +
+                                 "Cinemachine_AddMember Cinemachine_RemoveMember ParticleTargetMove_SetOriginEmissionRate ParticleTargetMove_Play CameraShake_Shake ColorToHtmlStringRGB " +
                                  // byte buffers
                                  "LZ4_DeCompress LZ4_DeCompressBytes ComparedBytes TestLz4 SaveBattleRecord SaveBattleRecordErrorRawData " +
                                  "SaveBattleRecordRawData SaveBattleErrorRecord",
@@ -221,6 +224,16 @@ internal static class LuaSurface
             Statics: "Instance OnPropressUpdate ShowWaitCallBack HideWaitCallBack ShowErrorTipCallBack ShowErrorTips ShowView HideView " +
                      "PreLoadView PreLoadViewCoroutine_ViewID"),
         new("H_UITools", Statics: "ActiveUI DeleySetActive SetActive"),
+
+        // Pointer and effect components
+        new("CDButton",
+            Instance: "clickInterval canCall timer showTips tipsText tooFastEvent disOnWait changeText addWaitTime replaceText text " +
+                      "delayOnClick delayClickTime lockInputInDelay delayStartEvent delayTimer delayStart delayEventData currentText ShowWaitTips",
+            Kept: "EUpdate"),
+        new("PassClick", Instance: "passCount luaFuncion luaTable active OnPointerClick"),
+        new("UnscaledParticleSystem", Instance: "mParticles start AddParticles StartUnscaledTime EndUnscaledTime"),
+        new("UnscaledTimeObject", Instance: "animator ParticleSystem dynamicBones AddAllCompnent StartUnscaleTime EndUnscalTime"),
+        new("NpcData", Instance: "npcDataID Test"),
     };
 
     /// <summary>The Lua names, one test case each.</summary>

@@ -1,7 +1,5 @@
 using Engine;
-using Engine.UI;
 using Framework.Tests.resources;
-using Framework.Tests.ui;
 using Framework.Tests.ui.lists;
 using Lua;
 
@@ -26,18 +24,7 @@ public sealed class HLuaToolLoopListTests : IDisposable
             "{\"components\": [{\"type\": \"RectTransform\", \"fields\": {\"sizeDelta\": [300, 50]}}, " +
             "{\"type\": \"LayoutElement\", \"fields\": {\"preferredHeight\": 50}}, {\"type\": \"RowCell\"}]}");
         var canvas = new GameObject("canvas", typeof(RectTransform)) { layer = 5 }.AddComponent<Canvas>();
-        var view = CanvasFrames.Ui("view", canvas.transform, 300, 250);
-        view.gameObject.AddComponent<RectMask2D>();
-        var content = CanvasFrames.Ui("content", view, 0, 0, new Vector2(0.5f, 1));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.gameObject.AddComponent<VerticalLayoutGroup>().childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        _list = view.gameObject.AddComponent<LoopVerticalScrollRect>();
-        _list.content = content;
-        _list.horizontal = false;
-        _list.prefabSource.prefabName = Row;
-        _list.prefabSource.poolSize = 5;
+        _list = LoopLists.Vertical(canvas.transform, Row, 5);
 
         LuaBindings.Register(_lua);
         var box = HLuaTool.AddLuaContainer(new ComponentContainer());

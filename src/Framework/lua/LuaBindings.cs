@@ -167,6 +167,10 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
+// The scene unit agent, its path-finding agent and its body
+[LuaBind(typeof(SceneUnitAgent))]
+[LuaBind(typeof(Packages.PathFinding.AIPath))]
+[LuaBind(typeof(Rigidbody2D))]
 // Lua object registry and the tool facade's operation families
 [LuaBind(typeof(HLuaTool), Exclude = new[] { "GetHandle" })]
 [LuaBind(typeof(Ray))]

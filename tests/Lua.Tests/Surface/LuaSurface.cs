@@ -234,6 +234,16 @@ internal static class LuaSurface
         new("UnscaledParticleSystem", Instance: "mParticles start AddParticles StartUnscaledTime EndUnscaledTime"),
         new("UnscaledTimeObject", Instance: "animator ParticleSystem dynamicBones AddAllCompnent StartUnscaleTime EndUnscalTime"),
         new("NpcData", Instance: "npcDataID Test"),
+        // The scene unit agent, its path-finding agent and its body
+        new("SceneUnitAgent",
+            Instance: "aIPath _rigidbody2D speed Towards UpdateTowardsThreshold Init StartPathfindingTarget SetPosition SetSearchMode " +
+                      "Move SetPos Stop UpdateTowards SimulatePos reachedDestination AddOnMoveEvent AddOnStopEvent AddTowardsChangeEvent " +
+                      "ClearEvent CallMove CallStop CallTowardsChange",
+            Kept: "lastUpdateVector2 currentUpdateVector2 eventIndex onStopDic onMoveDic onTowardsChangeDic moveIng moveVector"),
+        new("AIPath",
+            Instance: "maxSpeed repathRate endReachedDistance canSearch canMove destination reachedEndOfPath hasPath currentVector path " +
+                      "SearchPath Teleport"),
+        new("Rigidbody2D", Instance: "bodyType isKinematic position MovePosition"),
     };
 
     /// <summary>The Lua names, one test case each.</summary>

@@ -171,8 +171,20 @@ namespace Framework;
 [LuaBind(typeof(SceneUnitAgent))]
 [LuaBind(typeof(Packages.PathFinding.AIPath))]
 [LuaBind(typeof(Rigidbody2D))]
-// Lua object registry
-[LuaBind(typeof(HLuaTool))]
+// Lua object registry and the tool facade's operation families
+[LuaBind(typeof(HLuaTool), Exclude = new[] { "GetHandle" })]
+[LuaBind(typeof(Ray))]
+[LuaBind(typeof(Packages.VirtualCamera.CinemachineTargetGroup))]
+[LuaBind(typeof(Engine.UI.Selectable))]
+[LuaBind(typeof(Engine.UI.Button))]
+[LuaBind(typeof(Engine.UI.Toggle))]
+[LuaBind(typeof(Engine.UI.ToggleGroup))]
+[LuaBind(typeof(Engine.UI.InputField))]
+[LuaBind(typeof(Engine.UI.Image))]
+[LuaBind(typeof(Sprite))]
+[LuaBind(typeof(Material))]
+[LuaBind(typeof(Renderer))]
+[LuaBind(typeof(SpriteRenderer))]
 // Lua-bound components and the hand-over of components
 [LuaBind(typeof(LuaBehaviour), Exclude = new[] { "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "OnUIOpenFunction", "OnUICloseFunction", "EventItems", "inited", "viewBase", "widgetBase", "panelBase", "openRegID", "closeRegID" })]
 [LuaBind(typeof(LuaComponentParamItem))]

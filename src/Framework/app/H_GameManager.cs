@@ -93,6 +93,7 @@ public static class H_GameManager
         HSerializationTool.ResetForTests();
         UpdateManager.ResetForTests();
         UIManager.ResetForTests();
+        LuaUIManager.ResetForTests();
         UIHelper.ResetForTests();
         ViewID.ResetForTests();
         MVC.Entrance.Gate.Gate.ResetForTests();

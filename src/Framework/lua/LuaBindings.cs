@@ -170,8 +170,24 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
-// Lua object registry
-[LuaBind(typeof(HLuaTool))]
+// The scene unit agent, its path-finding agent and its body
+[LuaBind(typeof(SceneUnitAgent))]
+[LuaBind(typeof(Packages.PathFinding.AIPath))]
+[LuaBind(typeof(Rigidbody2D))]
+// Lua object registry and the tool facade's operation families
+[LuaBind(typeof(HLuaTool), Exclude = new[] { "GetHandle" })]
+[LuaBind(typeof(Ray))]
+[LuaBind(typeof(Packages.VirtualCamera.CinemachineTargetGroup))]
+[LuaBind(typeof(Engine.UI.Selectable))]
+[LuaBind(typeof(Engine.UI.Button))]
+[LuaBind(typeof(Engine.UI.Toggle))]
+[LuaBind(typeof(Engine.UI.ToggleGroup))]
+[LuaBind(typeof(Engine.UI.InputField))]
+[LuaBind(typeof(Engine.UI.Image))]
+[LuaBind(typeof(Sprite))]
+[LuaBind(typeof(Material))]
+[LuaBind(typeof(Renderer))]
+[LuaBind(typeof(SpriteRenderer))]
 // Lua-bound components and the hand-over of components
 [LuaBind(typeof(LuaBehaviour), Exclude = new[] { "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "OnUIOpenFunction", "OnUICloseFunction", "EventItems", "inited", "viewBase", "widgetBase", "panelBase", "openRegID", "closeRegID" })]
 [LuaBind(typeof(LuaComponentParamItem))]
@@ -179,6 +195,11 @@ namespace Framework;
 [LuaBind(typeof(List<GameObject>), Name = "List_GameObject")]
 [LuaBind(typeof(LuaCallFunctionEvent))]
 [LuaBind(typeof(Engine.UI.Text))]
+// Lua views, their manager, Lua widgets and Lua child panels
+[LuaBind(typeof(LuaUIView), Exclude = new[] { "initFunction", "onDestroyFunction", "openViewFunction", "closeViewFunction", "unlockControlFunction", "lockControlFunction", "unloadFunction", "AsyncInitFunction", "continued", "commandUIParam", "Register", "OnOpenView", "OnCloseView" })]
+[LuaBind(typeof(LuaUIWidget), Exclude = new[] { "OnInitFunction", "OnPanelOpenFunction", "OnPanelCloseFunction", "OnActiveWidgetFunction", "OnDeactivateWidgetFunction", "LockControlFunction", "UnlockControlFunction", "unloadFunction", "AsyncInitFunction", "continued" })]
+[LuaBind(typeof(LuaChildPanel), Exclude = new[] { "OnInitFunction", "OnStackTopFunction", "OnStackCoverFunction", "OnPopStackFunction", "OnViewOpenFunction", "OnViewCloseFunction", "UnlockControlFunction", "LockControlFunction", "unloadFunction" })]
+[LuaBind(typeof(LuaUIManager), Exclude = new[] { "OpenView", "PreLoadAsync", "Add", "m_ViewID", "viewName", "delayHideViewKey", "m_View", "m_ViewResourcesPath", "commandUIParam", "waitViewID" })]
 // Lua selectables, scroll and list components
 [LuaBind(typeof(LuaSelectable), Exclude = new[] { "callParentOnBeginDrag", "callParentOnDrag", "callParentOnEndDrag", "callParentPointerClick", "callParentPointerDown", "callParentPointerEnter", "callParentPointerExit", "callParentPointerUp", "EventItems", "inited", "selectableCache", "BeginDragHandlerFunction", "DragHandlerFunction", "EndDragHandlerFunction", "PointerEnterHandlerFunction", "PointerExitHandlerFunction", "PointerDownHandlerFunction", "PointerClickHandlerFunction", "PointerUpHandlerFunction", "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "beginDragHandler", "dragHandler", "endDragHandler", "pointerEnterHandler", "pointerExitHandler", "pointerDownHandler", "pointerClickHandler", "pointerUpHandler" })]
 [LuaBind(typeof(Engine.EventSystems.BaseEventData))]

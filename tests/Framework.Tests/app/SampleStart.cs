@@ -70,6 +70,8 @@ internal sealed class SampleStart : IDisposable
     {
         H_GameManager.ResetForTests();
         LocalizationManager.ResetForTests();
+        // The sample's looping list keeps its cells in the pools: a later start must not reuse an earlier one's.
+        SG.SGResourceManager.ResetForTests();
     }
 
     private static void CopyFolder(string from, string to)

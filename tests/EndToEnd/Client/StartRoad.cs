@@ -88,6 +88,27 @@ internal sealed class StartRoad : IDisposable
         Step();
     }
 
+    /// <summary>The sample main menu's entries, top to bottom, as its list names them.</summary>
+    public enum Entry { Hello, Tip, Fade, Tween, YesNo, Server, Scene }
+
+    /// <summary>
+    /// The screen point (origin at the bottom left) of a main-menu entry: the menu's column stands 30 from the
+    /// left edge, 250 wide; its entries begin 220 from the top, 42 high, one every 48.
+    /// </summary>
+    public static Vector2 MenuEntry(Entry entry) => new(165, 720 - (241 + 48 * (int)entry));
+
+    /// <summary>The main menu is open (a Lua view on the UI root).</summary>
+    public bool MainMenuShown => UIHelper.IsShow("UI_MainMenu");
+
+    /// <summary>The main menu's Lua view.</summary>
+    public static LuaUIView MainMenu => LuaUIManager.luaUITabel[ViewID.GetViewID("UI_MainMenu")];
+
+    /// <summary>The text of the main menu's status line.</summary>
+    public static string MenuStatus => MainMenu.F<Engine.UI.Text>("Menu/Status/Label")!.text;
+
+    /// <summary>A click on a main-menu entry.</summary>
+    public void Click(Entry entry) => Click(MenuEntry(entry));
+
     /// <summary>The first scene's preload box is on screen.</summary>
     public bool PreloadBoxShown => PreLoad_UI_MessageBox.Instance is { } box && box.gameObject.activeSelf;
 
@@ -108,6 +129,7 @@ internal sealed class StartRoad : IDisposable
     {
         EngineHost.ResetForTests();
         H_GameManager.ResetForTests();
+        TavrinClient.ResetForTests();
         LocalizationManager.ResetForTests();
         Packages.Tween.DOTween.ResetForTests();
         Application.ResetForTests();

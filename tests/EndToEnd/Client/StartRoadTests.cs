@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using Engine;
 using Framework;
 using H_UIFramework;
+using Engine.SceneManagement;
+using GameServerTool;
 using ResourceHost;
 using static Framework.ScriptLocalization;
 
@@ -13,7 +15,7 @@ public sealed class StartRoadTests
 {
     // On a 1280x720 screen a box's window is centred; a one-button panel's yes button stands 100 below the
     // centre, a two-button panel's yes button 130 to the left of that.
-    private static readonly Vector2 SingleYes = new(640, 260), PairYes = new(510, 260);
+    private static readonly Vector2 SingleYes = new(640, 260), PairYes = new(510, 260), PairNo = new(770, 260);
 
     private static IEnumerable<string> UnexpectedErrors(StartRoad road) => road.Errors.Where(e => !e.Contains("仍未注册", StringComparison.Ordinal));
 
@@ -140,6 +142,50 @@ public sealed class StartRoadTests
 
         Assert.Contains(line, road.Log.Messages(LogType.Log));
         Assert.Single(host.Requests, r => r.Path == "/" + changed);
+        Assert.Empty(UnexpectedErrors(road));
+    }
+
+    [Fact]
+    public void After_the_start_the_main_menu_plays_its_tween_asks_yes_or_no_reaches_the_game_server_and_changes_scene_and_back()
+    {
+        using var server = new GameServer();
+        using var road = new StartRoad();
+        ServerSettingSO.gameServerAddressOverride = $"127.0.0.1:{server.Port}";
+        road.Load();
+        road.StepUntil(() => road.GameStarts > 0 && road.MainMenuShown, "the main menu");
+        road.Step(30);
+        Assert.Equal(1, road.GameStarts);
+
+        // The title's tween group starts large and shrinks back to its size.
+        var title = StartRoad.MainMenu.F<Transform>("Menu/Title")!;
+        road.Click(StartRoad.Entry.Tween);
+        road.Step();
+        Assert.True(title.localScale.x > 1.05f, $"the title's scale {title.localScale.x} a frame into its tween");
+        road.Step(60);
+        Assert.Equal(1f, title.localScale.x, 3);
+
+        // The yes / no box shows on the message-box view's own panel; its answer reaches the status line.
+        road.Click(StartRoad.Entry.YesNo);
+        road.StepUntil(() => road.MessageBoxShown, "the yes / no box");
+        var view = MessageBoxManager.Instance!.m_View!;
+        Assert.Same(view.m_YesNo, view.m_CurrentMessage);
+        Assert.Equal("请确认 · Please confirm", view.m_YesNo!.titleText!.text);
+        road.Step(30);
+        road.Click(PairNo);
+        Assert.Equal("你选了否 · You said no", StartRoad.MenuStatus);
+        road.StepUntil(() => !road.MessageBoxShown, "the box closed");
+
+        // The game server echoes the request the entry sends after its handshake.
+        road.Click(StartRoad.Entry.Server);
+        road.StepUntil(() => StartRoad.MenuStatus.StartsWith("服务器回复", StringComparison.Ordinal), "the server's reply");
+        Assert.Equal("服务器回复 · 你好 · Hello #1", StartRoad.MenuStatus);
+        Assert.Equal(1, server.AcceptedCount);
+
+        road.Click(StartRoad.Entry.Scene);
+        road.StepUntil(() => SceneManager.GetActiveScene().name == "second", "the second scene");
+        road.StepUntil(() => road.Log.Messages(LogType.Log).Contains("Main: back in the start scene"), "the way back");
+        road.StepUntil(() => SceneManager.sceneCount == 1, "the second scene unloaded");
+        Assert.True(road.MainMenuShown);
         Assert.Empty(UnexpectedErrors(road));
     }
 

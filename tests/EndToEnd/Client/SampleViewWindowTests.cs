@@ -64,16 +64,16 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         Assert.True(Near(panel, (32, 39, 52), 8), $"the menu's slate panel, got {panel}");
         var title = Count(before, 40, 95, 250, 50, p => Near(p, Gold, 24));
         Assert.True(title > 200, $"{title} gold pixels of the menu's title");
-        foreach (var top in new[] { 220, 282, 344 })
+        foreach (var top in new[] { 220, 268, 316 })
         {
-            var button = Count(before, 40, top, 250, 52, p => Near(p, (51, 107, 158), 8));
-            Assert.True(button > 250 * 52 / 2, $"{button} blue pixels of the entry at {top}");
+            var button = Count(before, 40, top, 250, 42, p => Near(p, (51, 107, 158), 8));
+            Assert.True(button > 250 * 42 / 2, $"{button} blue pixels of the entry at {top}");
         }
         static bool Light((byte R, byte G, byte B) p) => p.R > 150 && p.G > 150 && p.B > 150;
         Assert.True(Count(before, 40, 155, 250, 40, Light) > 100, "the status line's first text");
 
-        // The first entry, "Say hello", is centred 246 from the top.
-        Click(165, Height - 246);
+        // The first entry, "Say hello", is centred 241 from the top.
+        Click(165, Height - 241);
         _run.Frames(2);
         var after = _run.Shoot("main-menu-after.png");
 

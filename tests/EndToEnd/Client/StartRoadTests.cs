@@ -1,10 +1,8 @@
-using System.Security.Cryptography;
 using Engine;
 using Framework;
 using H_UIFramework;
 using Engine.SceneManagement;
 using GameServerTool;
-using ResourceHost;
 using static Framework.ScriptLocalization;
 
 namespace EndToEnd.Client;
@@ -112,21 +110,9 @@ public sealed class StartRoadTests
     {
         const string changed = "lua/Main.lua", line = "Main.lua from the resource host";
         using var road = new StartRoad();
-        var served = Path.Combine(road.Scratch, "host");
-        CopyFolder(Path.Combine(AppContext.BaseDirectory, "StreamingAssets"), served);
-        var script = Path.Combine(served, changed);
-        File.AppendAllText(script, $"\nDbgManager.Log(\"{line}\")\n");
-        var bytes = File.ReadAllBytes(script);
-        var list = Path.Combine(served, "files.txt");
-        File.WriteAllLines(list, File.ReadAllLines(list).Select(l =>
-            l.StartsWith(changed + "|", StringComparison.Ordinal) ? $"{changed}|{Convert.ToHexStringLower(MD5.HashData(bytes))}|{bytes.Length}" : l));
-        // The host's client version is this process's, so the update does not first warn of another version.
-        var version = Path.Combine(served, "version.txt");
-        var lines = File.ReadAllLines(version);
-        lines[0] = lines[0][..(lines[0].IndexOf('|') + 1)] + Application.version;
-        File.WriteAllLines(version, lines);
-        using var host = ResourceHostServer.Start(served);
-        ResourceConst.LookupBaseUrl = host.BaseAddress.TrimEnd('/');
+        using var served = new ServedPackage(Path.Combine(road.Scratch, "host"));
+        served.Change(changed, $"\nDbgManager.Log(\"{line}\")\n");
+        var host = served.Host;
         // The start scene's driver copied its own switch (off) when it was created; its start reads this one.
         road.Load(() => ResourceConst.UpdateMode = true);
 
@@ -178,7 +164,7 @@ public sealed class StartRoadTests
         // The game server echoes the request the entry sends after its handshake.
         road.Click(StartRoad.Entry.Server);
         road.StepUntil(() => StartRoad.MenuStatus.StartsWith("服务器回复", StringComparison.Ordinal), "the server's reply");
-        Assert.Equal("服务器回复 · 你好 · Hello #1", StartRoad.MenuStatus);
+        Assert.Equal("服务器回复 · 你好 #1", StartRoad.MenuStatus);
         Assert.Equal(1, server.AcceptedCount);
 
         road.Click(StartRoad.Entry.Scene);
@@ -231,16 +217,6 @@ public sealed class StartRoadTests
         road.Load(() => EngineObject.DestroyImmediate(PreLoad_UI_Extract.Instance!.gameObject));
 
         road.StepUntil(() => road.GameStarts > 0, "GameLogic.Start");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }
 

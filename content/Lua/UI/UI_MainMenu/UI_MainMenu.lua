@@ -31,8 +31,8 @@ UI_MainMenu.Entries = {
     },
     { key = "Tween", label = "动画 · Play a tween group", click = function(menu) menu:PlayTitleTween() end },
     { key = "YesNo", label = "询问 · Ask yes or no", click = function(menu) menu:AskYesNo() end },
-    { key = "Server", label = "服务器 · Ask the game server", click = function(menu) menu:AskServer() end },
-    { key = "Scene", label = "换场景 · Change scene and back", click = function(menu) menu:ChangeScene() end },
+    { key = "Server", label = "服务器 · Ask the server", click = function(menu) menu:AskServer() end },
+    { key = "Scene", label = "换场景 · Scene and back", click = function(menu) menu:ChangeScene() end },
 }
 
 function UI_MainMenu.AddEntry(entry)
@@ -129,7 +129,7 @@ end
 
 function UI_MainMenu:RequestServer()
     self.serverAsks = (self.serverAsks or 0) + 1
-    self.server:requestByte(UI_MainMenu.serverRoute, "你好 · Hello #" .. self.serverAsks, function(message)
+    self.server:requestByte(UI_MainMenu.serverRoute, "你好 #" .. self.serverAsks, function(message)
         self:Say("服务器回复 · " .. message.rawData)
         DbgManager.Log("UI_MainMenu: the server answered " .. message.rawData)
     end)

@@ -52,9 +52,13 @@ public sealed class SampleLuaViewsTests : IDisposable
         Assert.Equal("选择一项 · Pick an entry", status.text);
         var list = menu.transform.Find("Menu/Entries/List")!;
         var entries = Enumerable.Range(0, list.childCount).Select(list.GetChild).Where(t => t.gameObject.activeSelf).ToList();
-        Assert.Equal(new[] { "Entry_Hello", "Entry_Tip", "Entry_Fade" }, entries.Select(e => e.name));
+        // One button per entry of the list, in its order; the first three are the menu's own.
+        var keys = ((Lua.LuaTable)LuaManager.lua!.GetPath("UI_MainMenu.Entries")!).ToArray()
+            .Select(entry => "Entry_" + ((Lua.LuaTable)entry!)["key"]).ToList();
+        Assert.Equal(["Entry_Hello", "Entry_Tip", "Entry_Fade"], keys.Take(3));
+        Assert.Equal(keys, entries.Select(e => e.name));
         Assert.Equal("问好 · Say hello", entries[0].Find("Label")!.GetComponent<Text>()!.text);
-        Assert.Equal("3 项 · 3 entries", menu.F<Text>("Menu/Entries/Hint/Label")!.text);
+        Assert.Equal($"{keys.Count} 项 · {keys.Count} entries", menu.F<Text>("Menu/Entries/Hint/Label")!.text);
 
         Click(entries[0]);
         Assert.Equal("你好 · Hello ×1", status.text);

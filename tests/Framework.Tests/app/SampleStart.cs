@@ -70,6 +70,10 @@ internal sealed class SampleStart : IDisposable
     {
         H_GameManager.ResetForTests();
         LocalizationManager.ResetForTests();
+        // The sample's looping list pools its cells, which hold Lua functions of their start's Lua state.
+        LuaSelectable.ResetForTests();
+        LoopScrollSendIndexSource.ResetForTests();
+        SG.SGResourceManager.ResetForTests();
     }
 
     private static void CopyFolder(string from, string to)

@@ -50,6 +50,8 @@ function GameLogic.Start()
     ActivateWaiting("[Logic]", "Clock")
     -- The start scene's Lua-bound greeting (Demo/Greeting.lua): made active, it binds and writes its text.
     ActivateWaiting("Canvas", "Greeting")
+    -- The main menu (UI/UI_MainMenu, a Lua view on the UI root) is what the player sees and uses from here on.
+    UIHelper.ShowView("UI_MainMenu")
     SceneDemo.Run()
 end
 

@@ -80,6 +80,20 @@ public sealed unsafe class LuaFunction : LuaRef
         return r;
     }
 
+    /// <summary>
+    /// Calls with one typed argument and tells whether the first result is the boolean false (no result,
+    /// nil or any other value: not); no allocation.
+    /// </summary>
+    public bool ReturnsFalse<T1>(T1 a)
+    {
+        var L = BeginCall(out var top);
+        LuaRuntime.Push(State, L, a);
+        State.PCall(top, 1, 1);
+        var isFalse = lua_type(L, -1) == (int)LuaType.Boolean && lua_toboolean(L, -1) == 0;
+        lua_settop(L, top);
+        return isFalse;
+    }
+
     public TR Invoke<T1, T2, TR>(T1 a, T2 b)
     {
         var L = BeginCall(out var top);

@@ -9,8 +9,9 @@ namespace Engine.Tests;
 /// seam) stands under Input and Rendering, Rendering under the event system, UI and the immediate-mode GUI
 /// (IMGUI, which reads Input and fills Rendering's GUI draw list), the event system (which knows raycasters,
 /// not canvases) under UI, meshes as data under the renderers that draw them, and Hosting on top of them
-/// all. The sources are compiled here and every name is resolved, so a type named across a boundary the
-/// wrong way fails.
+/// all; the 3D physics stands on Core alone, the particles on Core and Rendering (their renderer). The
+/// sources are compiled here and every name is resolved, so a type named across a boundary the wrong way
+/// fails.
 /// </summary>
 public class FolderBoundaryTests
 {
@@ -22,6 +23,8 @@ public class FolderBoundaryTests
         ("Core", "IMGUI"), ("Input", "IMGUI"), ("Rendering", "IMGUI"), ("EventSystems", "IMGUI"), ("UI", "IMGUI"),
         ("IMGUI", "UI"), ("IMGUI", "EventSystems"), ("IMGUI", "Hosting"),
         ("Meshes", "Rendering"), ("Meshes", "UI"), ("Meshes", "EventSystems"), ("Meshes", "Hosting"), ("Meshes", "IMGUI"),
+        ("Physics", "Rendering"), ("Physics", "UI"), ("Physics", "EventSystems"), ("Physics", "Hosting"), ("Physics", "IMGUI"),
+        ("Particles", "UI"), ("Particles", "EventSystems"), ("Particles", "Hosting"), ("Particles", "IMGUI"),
     };
 
     [Fact]

@@ -11,8 +11,8 @@ namespace Engine;
 /// <item>fixed steps: as many steps of fixedDeltaTime as the scaled time allows, each running pending Starts, then FixedUpdate, then the 2D physics step (moves, then trigger enter and exit);</item>
 /// <item>input and UI events (the input hooks);</item>
 /// <item>pending Starts, then Update;</item>
-/// <item>asynchronous scene loads and unloads advance, then engine routines resume (null, WaitForSeconds, custom waits, operations);</item>
-/// <item>animators and clip players step and write the properties they animate;</item>
+/// <item>asynchronous scene loads and unloads advance, then engine routines resume (null, WaitForSeconds, custom waits, operations), then the methods invoked by name whose delay is over run;</item>
+/// <item>animators and clip players step and write the properties they animate, then particle systems step;</item>
 /// <item>pending Starts, then LateUpdate;</item>
 /// <item>the before-draw hooks (the UI readies its canvases), the immediate-mode GUI pass (OnGUI), then drawing through the renderer, and the screenshot if one was asked for;</item>
 /// <item>end of frame: the destroy queue, then routines waiting for the end of frame.</item>
@@ -70,7 +70,9 @@ internal static class FrameLoop
 
         SceneManager.RunAsyncRequests();
         CoroutineScheduler.RunFramePass();
+        InvokeScheduler.RunFramePass();
         AnimationPass.Run();
+        ParticlePass.Run();
 
         LifeCycle.RunPendingStarts();
         LifeCycle.LateUpdateCalls.Invoke();

@@ -6,7 +6,7 @@ namespace Engine;
 /// The scripting base. Override the life-cycle methods you need; only overridden ones are ever called
 /// (see <see cref="FrameLoop"/> for when). Routines run with <see cref="StartCoroutine(IEnumerator)"/>.
 /// </summary>
-public class MonoBehaviour : Behaviour
+public partial class MonoBehaviour : Behaviour
 {
     internal readonly LifeCycleMethods Methods;
     internal int UpdateSlot = -1;

@@ -124,6 +124,9 @@ public sealed class EngineHost
         LifeCycle.ResetForTests();
         CoroutineScheduler.ResetForTests();
         AnimationPass.ResetForTests();
+        InvokeScheduler.ResetForTests();
+        ParticlePass.ResetForTests();
+        Physics.ResetForTests();
         DestroyQueue.ResetForTests();
         FrameLoop.ResetForTests();
         Resources.ResetForTests();

@@ -93,7 +93,9 @@ public static class H_GameManager
         HSerializationTool.ResetForTests();
         UpdateManager.ResetForTests();
         UIManager.ResetForTests();
+        LuaUIManager.ResetForTests();
         UIHelper.ResetForTests();
+        MVC.Entrance.Gate.Gate.ResetForTests();
         ResourceConst.ResetForTests();
         HResourceManager.ResetForTests();
         HSceneManager.ResetForTests();

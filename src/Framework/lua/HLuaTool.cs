@@ -173,6 +173,9 @@ public partial class HLuaTool
             if (initialise && behaviour.luaTable == null) behaviour.Init(false);
             return behaviour.luaTable;
         }),
+        LuaTableKind.Of<LuaUIWidget>(static (widget, _) => widget.luaTable),
+        LuaTableKind.Of<LuaUIView>(static (view, _) => view.luaTable),
+        LuaTableKind.Of<LuaChildPanel>(static (panel, _) => panel.luaTable),
         // A selectable whose binding failed tries again.
         LuaTableKind.Of<LuaSelectable>(static (selectable, initialise) =>
         {

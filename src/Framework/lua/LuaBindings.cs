@@ -167,6 +167,10 @@ namespace Framework;
 [LuaBind(typeof(MapPoints))]
 [LuaBind(typeof(CreatMapNode), Exclude = new[] { "bound" })]
 [LuaBind(typeof(Collider2D))]
+// The scene unit agent, its path-finding agent and its body
+[LuaBind(typeof(SceneUnitAgent))]
+[LuaBind(typeof(Packages.PathFinding.AIPath))]
+[LuaBind(typeof(Rigidbody2D))]
 // Lua object registry
 [LuaBind(typeof(HLuaTool))]
 // Lua-bound components and the hand-over of components
@@ -176,6 +180,11 @@ namespace Framework;
 [LuaBind(typeof(List<GameObject>), Name = "List_GameObject")]
 [LuaBind(typeof(LuaCallFunctionEvent))]
 [LuaBind(typeof(Engine.UI.Text))]
+// Lua views, their manager, Lua widgets and Lua child panels
+[LuaBind(typeof(LuaUIView), Exclude = new[] { "initFunction", "onDestroyFunction", "openViewFunction", "closeViewFunction", "unlockControlFunction", "lockControlFunction", "unloadFunction", "AsyncInitFunction", "continued", "commandUIParam", "Register", "OnOpenView", "OnCloseView" })]
+[LuaBind(typeof(LuaUIWidget), Exclude = new[] { "OnInitFunction", "OnPanelOpenFunction", "OnPanelCloseFunction", "OnActiveWidgetFunction", "OnDeactivateWidgetFunction", "LockControlFunction", "UnlockControlFunction", "unloadFunction", "AsyncInitFunction", "continued" })]
+[LuaBind(typeof(LuaChildPanel), Exclude = new[] { "OnInitFunction", "OnStackTopFunction", "OnStackCoverFunction", "OnPopStackFunction", "OnViewOpenFunction", "OnViewCloseFunction", "UnlockControlFunction", "LockControlFunction", "unloadFunction" })]
+[LuaBind(typeof(LuaUIManager), Exclude = new[] { "OpenView", "PreLoadAsync", "Add", "m_ViewID", "viewName", "delayHideViewKey", "m_View", "m_ViewResourcesPath", "commandUIParam", "waitViewID" })]
 // Lua selectables, scroll and list components
 [LuaBind(typeof(LuaSelectable), Exclude = new[] { "callParentOnBeginDrag", "callParentOnDrag", "callParentOnEndDrag", "callParentPointerClick", "callParentPointerDown", "callParentPointerEnter", "callParentPointerExit", "callParentPointerUp", "EventItems", "inited", "selectableCache", "BeginDragHandlerFunction", "DragHandlerFunction", "EndDragHandlerFunction", "PointerEnterHandlerFunction", "PointerExitHandlerFunction", "PointerDownHandlerFunction", "PointerClickHandlerFunction", "PointerUpHandlerFunction", "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "beginDragHandler", "dragHandler", "endDragHandler", "pointerEnterHandler", "pointerExitHandler", "pointerDownHandler", "pointerClickHandler", "pointerUpHandler" })]
 [LuaBind(typeof(Engine.EventSystems.BaseEventData))]
@@ -223,6 +232,12 @@ namespace Framework;
 [LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]
 [LuaBind(typeof(ConcurrentDictionary<int, float>), Name = "ConcurrentDictionary_int_float")]
 [LuaBind(typeof(ConcurrentDictionary<int, ConcurrentDictionary<int, float>>), Name = "ConcurrentDictionary_int_ConcurrentDictionary_int_float")]
+// Pointer and effect components
+[LuaBind(typeof(CDButton), Exclude = new[] { "EUpdate" })]
+[LuaBind(typeof(PassClick))]
+[LuaBind(typeof(UnscaledParticleSystem))]
+[LuaBind(typeof(UnscaledTimeObject))]
+[LuaBind(typeof(NpcData))]
 public static partial class LuaBindings
 {
 }

@@ -51,7 +51,7 @@ public class ChildPanelBase : MonoBehaviour
     /// <summary>The panel's widgets by widget name, filled by <see cref="Init"/>.</summary>
     [NonSerialized] public Dictionary<string, UIWidgetBase>? widgetDic;
 
-    private static readonly Action<int, H_Action> Invoke = static (_, action) => action();
+    private static readonly Action<int, H_Action> CallAction = static (_, action) => action();
 
     /// <summary>The name of the panel's scene object, under which the view registers it.</summary>
     public string GetPanelName() => gameObject.name;
@@ -148,7 +148,7 @@ public class ChildPanelBase : MonoBehaviour
             if (panel != null) H_UITools.ActiveUI(panel, true);
             InStack = true;
         }
-        onOpenEventDic.Walk(0, Invoke, nameof(ShowPanel));
+        onOpenEventDic.Walk(0, CallAction, nameof(ShowPanel));
     }
 
     /// <summary>
@@ -160,7 +160,7 @@ public class ChildPanelBase : MonoBehaviour
         if (parenView != null && parenView.Peek() == this) parenView.Pop();
         else OnPopStack();
         InStack = false;
-        onCloseEventDic.Walk(0, Invoke, nameof(HidePanel));
+        onCloseEventDic.Walk(0, CallAction, nameof(HidePanel));
     }
 
     /// <summary>Unlocks the panel's widgets; not counted here.</summary>

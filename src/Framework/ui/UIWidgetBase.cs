@@ -67,7 +67,7 @@ public class UIWidgetBase : MonoBehaviour
     /// <summary>The widget's canvas group, found by <see cref="Init"/>; may be none.</summary>
     [NonSerialized] public CanvasGroup? canvasGroup;
 
-    private static readonly Action<int, H_Action> Invoke = static (_, action) => action();
+    private static readonly Action<int, H_Action> CallAction = static (_, action) => action();
 
     /// <summary>The name of the widget's scene object, under which views and panels register it.</summary>
     public string GetWidgetName() => gameObject.name;
@@ -184,7 +184,7 @@ public class UIWidgetBase : MonoBehaviour
     {
         hotComponents?.SetActive(true, 0f);
         onWidgetActive?.Invoke();
-        onActiveEventDic.Walk(0, Invoke, nameof(OnActiveWidget));
+        onActiveEventDic.Walk(0, CallAction, nameof(OnActiveWidget));
         if (parentView != null) UIHelper.CallWidgetOpen(parentView.viewIDInt, GetWidgetName());
     }
 
@@ -193,7 +193,7 @@ public class UIWidgetBase : MonoBehaviour
     {
         onWidgetUnActive?.Invoke();
         hotComponents?.SetActive(false, delayHideUITime);
-        onDeactivateEventDic.Walk(0, Invoke, nameof(OnDeactivateWidget));
+        onDeactivateEventDic.Walk(0, CallAction, nameof(OnDeactivateWidget));
     }
 
     /// <summary>Makes the widget invisible and unclickable through its canvas group; nothing without one.</summary>

@@ -78,7 +78,7 @@ public partial class ViewBase : MonoBehaviour
     /// <summary>The cached content child (<see cref="GetOffset"/>).</summary>
     [NonSerialized] public Transform? offset;
 
-    private static readonly Action<int, H_Action> Invoke = static (_, action) => action();
+    private static readonly Action<int, H_Action> CallAction = static (_, action) => action();
 
     /// <summary>The view's identifier as a signed number; 0 until <see cref="Init"/> has ended.</summary>
     public int viewIDInt => (int)viewID;
@@ -243,14 +243,14 @@ public partial class ViewBase : MonoBehaviour
     /// <summary>The open callbacks, then the scripts' view-open callbacks.</summary>
     public virtual void OnOpenView()
     {
-        onOpenEventDic.Walk(0, Invoke, nameof(OnOpenView));
+        onOpenEventDic.Walk(0, CallAction, nameof(OnOpenView));
         UIHelper.CallViewOpen(viewIDInt);
     }
 
     /// <summary>The close callbacks, then the scripts' view-close callbacks.</summary>
     public virtual void OnCloseView()
     {
-        onCloseEventDic.Walk(0, Invoke, nameof(OnCloseView));
+        onCloseEventDic.Walk(0, CallAction, nameof(OnCloseView));
         UIHelper.CallViewClose(viewIDInt);
     }
 

@@ -33,31 +33,34 @@ public sealed class ClientHotUpdateTests : IDisposable
 
     private string[] Options => new[]
     {
-        "--headless", "--frames", "100000", "--data-dir", Path.Combine(_scratch.FullName, "data"),
+        "--headless", "--data-dir", Path.Combine(_scratch.FullName, "data"),
         "--hot-update", "--reshost-lookup", _host.BaseAddress.TrimEnd('/'),
     };
+
+    // A headless client runs until it quits, which the sample never does: each run lasts until the changed
+    // script has run, which comes after the update has installed what it fetched.
+    private (bool Ran, string Output) Start(string input) =>
+        ClientProcess.RunUntil(Limit, input, output => output.Contains(HostLine, StringComparison.Ordinal), Options);
 
     [Fact]
     public void The_start_downloads_the_changed_script_with_progress_and_runs_it_and_a_second_start_downloads_nothing()
     {
         // A reply held back a little keeps the download on its way for a few frames, which report its progress.
         _host.SetBehaviour("/" + ChangedScript, new PathBehaviour { Delay = TimeSpan.FromMilliseconds(200) });
-        var (code, first) = ClientProcess.RunWithInput(Limit, "y\n", Options);
+        var (ran, first) = Start("y\n");
 
-        Assert.True(code == 0, first);
+        Assert.True(ran, first);
         Assert.Contains("[eYesNo] 资源更新", first);
         Assert.Contains("> 确定", first);
         Assert.Matches(@"\[ *\d+%\] \(.*/.*\) 下载资源:", first);
-        Assert.Contains(HostLine, first);
         Assert.Single(_host.Requests, r => r.Path == "/" + ChangedScript);
 
         _host.ClearRequests();
-        (code, var second) = ClientProcess.RunWithInput(Limit, "", Options);
+        (ran, var second) = Start("");
 
-        Assert.True(code == 0, second);
+        Assert.True(ran, second);
         Assert.Contains("没有要更新的文件", second);
         Assert.DoesNotContain("[eYesNo]", second);
-        Assert.Contains(HostLine, second);
         Assert.Equal(new[] { ResourceHostServer.LookupPath, "/files.txt", "/version.txt" }, _host.Requests.Select(r => r.Path));
     }
 

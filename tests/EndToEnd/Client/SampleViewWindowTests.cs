@@ -1,70 +1,37 @@
 using Engine;
-using Engine.SceneManagement;
 using EndToEnd.Rendering;
 using Framework;
 using H_UIFramework;
-using StbImageSharp;
+using static EndToEnd.Client.StartSceneRun;
 
 namespace EndToEnd.Client;
 
 /// <summary>
 /// The sample package's start scene run in this process on the window's GL device: once its start sequence
-/// (which runs the UI start) has reached the scripts, the sample view opens over the scene; a frame is drawn
-/// off-screen at 1280x720 and read back, and a synthetic click reaches a button's handler.
+/// (which runs the UI start) has reached the scripts, the Lua main menu shows and the sample view opens over
+/// the scene; a frame is drawn off-screen at 1280x720 and read back, and a synthetic click reaches a button's
+/// handler.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
 {
-    private const int Width = 1280, Height = 720;
     private static readonly (byte R, byte G, byte B) Gold = (242, 176, 51), Teal = (31, 122, 140), Red = (178, 64, 64);
 
-    private readonly DirectoryInfo _scratch = Directory.CreateTempSubdirectory("tavrin-views-");
-    private readonly CaptureLogSink _log = new();
-
-    private void Reset()
-    {
-        EngineHost.ResetForTests();
-        GameTools.ResetForTests();
-        SliceCoroutineRunner.ResetForTests();
-        LuaManager.ResetForTests();
-        UIManager.ResetForTests();
-        UIHelper.ResetForTests();
-        ViewID.ResetForTests();
-        MsgManager.ResetForTests();
-        MVC.Entrance.Gate.Gate.ResetForTests();
-        HResourceManager.ResetForTests();
-        ResourceConst.ResetForTests();
-        CommonResourceSetting.ResetForTests();
-        HConfigManager.ResetForTests();
-        H_GameLogic.ResetForTests();
-        InstanceHelper.ResetForTests();
-        HSceneManager.ResetForTests();
-    }
+    private readonly StartSceneRun _run = new(fixture);
 
     [DisplayFact]
     public void The_sample_view_opens_over_the_start_scene_shows_its_title_and_buttons_and_takes_a_click()
     {
-        Reset();
-        Debug.AddSink(_log);
-        Application.SetPersistentDataPath(Path.Combine(_scratch.FullName, "data"));
-        var pointer = new SimulatedInput { mousePosition = new Vector2(5, 5) };
-        var host = new EngineHost(new SceneRenderer(fixture.Device, new GlyphAtlas(new RaylibGlyphRasterizer())));
-        host.SetScreenSize(Width, Height);
-        host.InputSource = pointer;
-        TypeRegistry.Register(typeof(MainStart).Assembly);
-        SceneManager.AddSceneSource(new ResourcesSceneSource());
-        SceneManager.LoadScene("Scenes/Start");
-
         // The start sequence extracts the package and builds the Lua state on a worker: real time passes.
-        StepUntil(host, () => _log.Messages(LogType.Log).Contains("GameLogic.Start"));
+        _run.StepUntil(() => _run.Logged("GameLogic.Start"));
         Assert.True(UIManager.inited);
         UIHelper.ShowView(SampleViewManager.ViewName);
-        StepUntil(host, () => UIHelper.IsShow(SampleViewManager.ViewName));
-        host.RunFrames(5, 1f / 60f);
+        _run.StepUntil(() => UIHelper.IsShow(SampleViewManager.ViewName));
+        _run.Frames(5);
 
         var view = SampleViewManager.Instance!.m_View!;
         Assert.Same(UIManager.GetRoot(1), view.transform.parent);
-        var image = Shoot(host, "sample-view.png");
+        var image = _run.Shoot("sample-view.png");
 
         var background = At(image, 4, 4);
         Assert.True(background.R < 60 && background.G < 60 && background.B < 60, $"the start scene's dark background around the view, got {background}");
@@ -77,63 +44,60 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
         var label = Count(image, 380, 480, 220, 60, p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(label > 50, $"{label} white pixels of the button's label");
 
-        // Screen points have their origin at the bottom left: the greeting button is centred at (490, 210).
-        pointer.mousePosition = new Vector2(490, 210);
-        host.Step(1f / 60f);
-        pointer.Press();
-        host.Step(1f / 60f);
-        pointer.Release();
-        host.Step(1f / 60f);
+        // The greeting button is centred at (490, 210).
+        Click(490, 210);
 
         Assert.Equal(1, ((SampleView)view).greetCount);
-        Assert.Contains("UI_Sample: Greet clicked 1", _log.Messages(LogType.Log));
-        Assert.Empty(_log.Messages(LogType.Error));
+        Assert.Contains("UI_Sample: Greet clicked 1", _run.Log.Messages(LogType.Log));
+        Assert.Empty(_run.Log.Messages(LogType.Error));
     }
 
-    private void StepUntil(EngineHost host, Func<bool> done)
+    [DisplayFact]
+    public void The_Lua_main_menu_is_drawn_after_the_start_and_a_click_on_its_hello_button_changes_its_status_line()
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!done() && DateTime.UtcNow < deadline)
+        // The menu is a column 270 wide and 560 high, 30 from the left edge: x 30 to 300, y 80 to 640 from the top.
+        _run.StepUntil(() => _run.Logged("GameLogic.Start") && UIHelper.IsShow("UI_MainMenu"));
+        _run.Frames(5);
+        var before = _run.Shoot("main-menu-before.png");
+
+        var panel = At(before, 40, 600);
+        Assert.True(Near(panel, (32, 39, 52), 8), $"the menu's slate panel, got {panel}");
+        var title = Count(before, 40, 95, 250, 50, p => Near(p, Gold, 24));
+        Assert.True(title > 200, $"{title} gold pixels of the menu's title");
+        foreach (var top in new[] { 220, 282, 344 })
         {
-            host.Step(1f / 60f);
-            Thread.Sleep(1);
+            var button = Count(before, 40, top, 250, 52, p => Near(p, (51, 107, 158), 8));
+            Assert.True(button > 250 * 52 / 2, $"{button} blue pixels of the entry at {top}");
         }
-        Assert.True(done(), "the client did not get there in time: " + string.Join(" / ", _log.Messages(LogType.Error).Concat(_log.Messages(LogType.Log).TakeLast(8))));
+        static bool Light((byte R, byte G, byte B) p) => p.R > 150 && p.G > 150 && p.B > 150;
+        Assert.True(Count(before, 40, 155, 250, 40, Light) > 100, "the status line's first text");
+
+        // The first entry, "Say hello", is centred 246 from the top.
+        Click(165, Height - 246);
+        _run.Frames(2);
+        var after = _run.Shoot("main-menu-after.png");
+
+        var menu = LuaUIManager.luaUITabel[ViewID.GetViewID("UI_MainMenu")];
+        Assert.Equal("你好 · Hello ×1", menu.F<Engine.UI.Text>("Menu/Status/Label")!.text);
+        var changed = 0;
+        for (var y = 155; y < 195; y++)
+        for (var x = 40; x < 290; x++)
+            if (At(before, x, y) != At(after, x, y)) changed++;
+        Assert.True(changed > 300, $"{changed} pixels of the status line changed");
+        Assert.Equal(title, Count(after, 40, 95, 250, 50, p => Near(p, Gold, 24)));
+        Assert.Empty(_run.Log.Messages(LogType.Error));
     }
 
-    // One frame drawn into a 1280x720 target and read back top row first; kept as a PNG for a person to look at.
-    private ImageResult Shoot(EngineHost host, string name)
+    // Screen points have their origin at the bottom left.
+    private void Click(float x, float y)
     {
-        fixture.Device.BeginOffscreen(Width, Height);
-        host.Step(1f / 60f);
-        var pixels = fixture.Device.EndOffscreen();
-        var path = Path.Combine(_scratch.FullName, name);
-        PngWriter.Write(path, Width, Height, pixels);
-        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        _run.Pointer.mousePosition = new Vector2(x, y);
+        _run.Frames(1);
+        _run.Pointer.Press();
+        _run.Frames(1);
+        _run.Pointer.Release();
+        _run.Frames(1);
     }
 
-    private static (byte R, byte G, byte B) At(ImageResult image, int x, int y)
-    {
-        var i = (y * image.Width + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
-
-    private static int Count(ImageResult image, int left, int top, int width, int height, Func<(byte R, byte G, byte B), bool> test)
-    {
-        var n = 0;
-        for (var y = top; y < top + height; y++)
-        for (var x = left; x < left + width; x++)
-            if (test(At(image, x, y))) n++;
-        return n;
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(_log);
-        Reset();
-        try { _scratch.Delete(recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _run.Dispose();
 }

@@ -8,12 +8,7 @@ public class MeshWindowTests(WindowFixture fixture) : IDisposable
     [DisplayFact]
     public void A_textured_mesh_and_a_skinned_one_are_drawn_where_their_triangles_lie()
     {
-        EngineHost.ResetForTests();
-        var renderer = new SceneRenderer(fixture.Device, null);
-        var camera = new GameObject("Cam").AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 0, -10);
-        camera.orthographicSize = 1;
-        camera.backgroundColor = Color.black;
+        var (renderer, camera) = UnitView.Open(fixture);
 
         // A 2 × 1 texture, red on the left and green on the right, over the left half of the view.
         var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point };

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine.EventSystems;
 using Engine.Tests.Rendering;
 using Engine.UI;
@@ -35,15 +36,41 @@ public class SteadyFrameTests : RenderTest
         cooldown.fillAmount = 0.3f;
 
         for (var i = 0; i < 5; i++) Draw();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = AllocatedBytesWithoutCollections(() =>
         {
-            pointer.mousePosition = new Vector2(600 + i % 2 * 40, 360);
-            Host.Step(0.02f);
-            Device.Reset();
-            Renderer.Render();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 20; i++)
+            {
+                pointer.mousePosition = new Vector2(600 + i % 2 * 40, 360);
+                Host.Step(0.02f);
+                Device.Reset();
+                Renderer.Render();
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.NotEmpty(Device.Quads);
+    }
+
+    /// <summary>
+    /// Bytes this thread allocates while <paramref name="frames"/> runs, counted while no collection can run.
+    /// A background collection started by another thread's allocations (the test host's, an earlier test's
+    /// leftovers) takes this thread's allocation buffer away and the unused rest of it is counted as
+    /// allocated here, up to 8 KB that the frames never asked for. A no-collection region keeps collections
+    /// out of the window; a window that another thread's allocations broke into is run again.
+    /// </summary>
+    private static long AllocatedBytesWithoutCollections(Action frames)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Assert.True(GC.TryStartNoGCRegion(16 << 20), "no room for a no-collection region");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+                return allocated;
+            }
+            Assert.True(attempt < 3, "collections kept breaking into the measured frames");
+        }
     }
 }

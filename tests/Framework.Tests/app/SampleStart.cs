@@ -70,7 +70,8 @@ internal sealed class SampleStart : IDisposable
     {
         H_GameManager.ResetForTests();
         LocalizationManager.ResetForTests();
-        // The sample's looping list pools its cells, which hold Lua functions of their start's Lua state.
+        // The sample's looping list keeps its cells in the pools: a later start must not reuse an earlier one's,
+        // whose cells hold Lua functions of the earlier Lua state.
         LuaSelectable.ResetForTests();
         LoopScrollSendIndexSource.ResetForTests();
         SG.SGResourceManager.ResetForTests();

@@ -117,7 +117,7 @@ internal sealed class UpdateHarness : IDisposable
     {
         var boxes = Boxes.Count;
         Assert.True(Poll.Until(() => _done || Boxes.Count > boxes || Application.QuitRequested, () => _frames.Step(0.02f)),
-            "the update neither ended nor asked anything");
+            $"the update neither ended nor asked anything; requests {string.Join(", ", Host.Requests.Select(r => r.Path))}; log {string.Join(" / ", Log.Errors.Concat(Log.Infos.TakeLast(8)))}");
         return _done;
     }
 

@@ -40,5 +40,7 @@ internal sealed class HostedFrames : IDisposable
         H_LayerManager.ResetForTests();
         DbgManager.ResetForTests();
         Timing.ResetForTests();
+        // The tween runner lives on an object of the host: a tween made in one host never plays in the next.
+        Packages.Tween.DOTween.ResetForTests();
     }
 }

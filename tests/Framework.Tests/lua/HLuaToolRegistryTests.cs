@@ -162,11 +162,8 @@ public sealed class HLuaToolRegistryTests : IDisposable
         HLuaTool.AddComponent(HLuaTool.commonContainerID, bound.transform);
         Assert.Null(HLuaTool.LuaBehaviour_GetTable(HLuaTool.commonContainerID, bound.transform.GetInstanceID()));
         // The plain container reports each kind's typed lookup that finds another type, then the facade its failure.
-        Assert.Equal(new[]
-        {
-            LookupFailed, "转换类型失败,目标类型:Transform 期待类型:LuaBehaviour",
-            "转换类型失败,目标类型:Transform 期待类型:LuaSelectable", LookupFailed,
-        }, Errors);
+        var typedLookups = HLuaTool.luaTableKinds.Select(kind => $"转换类型失败,目标类型:Transform 期待类型:{kind.Type.Name}");
+        Assert.Equal([LookupFailed, .. typedLookups, LookupFailed], Errors);
     }
 
     [Fact]

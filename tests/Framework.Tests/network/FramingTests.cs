@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Framework.Tests.core;
 
 namespace Framework.Tests.network;
 
@@ -169,6 +170,6 @@ public sealed class TransporterTests
                 break;
         }
 
-        Assert.Equal(expected, await reported.Task.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Equal(expected, await reported.Task.WaitAsync(Poll.Limit));
     }
 }

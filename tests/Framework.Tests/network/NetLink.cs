@@ -44,14 +44,21 @@ internal sealed class NetLink : IDisposable
         return new HostedFrames();
     }
 
-    /// <summary>A port on 127.0.0.1 where nothing listens, so a connect there is refused.</summary>
+    private static readonly List<System.Net.Sockets.Socket> ReservedPorts = new();
+
+    /// <summary>
+    /// A port on 127.0.0.1 where nothing listens, so a connect there is refused. It stays bound, without
+    /// listening, for the rest of the run: a port let go at once could become another socket's own port (a
+    /// connect from this machine, a test run beside this one) and a connect to it could then even meet
+    /// itself. A server of the test may still listen on it later.
+    /// </summary>
     public static int UnusedPort()
     {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var reservation = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        reservation.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        lock (ReservedPorts) ReservedPorts.Add(reservation);
+        return ((System.Net.IPEndPoint)reservation.LocalEndPoint!).Port;
     }
 
     /// <summary>Records a callback, checking it came through the per-frame pass on the test's thread.</summary>

@@ -73,7 +73,9 @@ public sealed class TavrinClientReconnectTests
         Assert.Equal(NetWorkState.CONNECTED, client.netWorkState);
         NetLink.WaitFor(() => link.Server.Sessions.Count == 1);
         var session = link.Server.Sessions[0];
-        Assert.Contains(session.Received, p => p.Type == Wire.Data);
+        Assert.Same(link.Session, session);
+        // The server records a package after it has answered it.
+        session.WaitForPackage(p => p.Type == Wire.Data);
 
         // The new link is disposed like the first one.
         client.disconnect(DisconnectReason.eRequestDisconnect);

@@ -189,6 +189,8 @@ public sealed class TavrinClientTests
         link.Client.requestByte(4, Text("late"), m => link.Record("late " + m.id));
         link.Pump(() => link.Log.Contains("late 2"));
 
+        // The server records a package after it has answered it.
+        link.Session.WaitForPackage(p => p.Type == Wire.Data);
         var data = link.Session.Received.Where(p => p.Type == Wire.Data).ToArray();
         Assert.Single(data);
         Assert.Equal(2, RequestId(data[0]));
@@ -343,6 +345,7 @@ public sealed class TavrinClientTests
         // A second handshake would start a second receive loop on the same stream.
         Assert.False(link.Client.connect(Array.Empty<byte>(), null));
         Assert.Equal(3, log.Infos.Count);
+        link.Session.WaitForPackage(p => p.Type == Wire.Handshake);
         Assert.Single(link.Session.Received, p => p.Type == Wire.Handshake);
     }
 }

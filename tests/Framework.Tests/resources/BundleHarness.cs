@@ -20,6 +20,9 @@ internal sealed class BundleHarness : IDisposable
         Resources.ResetForTests();
         Root = Directory.CreateTempSubdirectory("bundles-").FullName;
         Application.SetPersistentDataPath(Root);
+        // The package folder is read once and kept: without this the bundles would go wherever an earlier
+        // test left it, the user's own data folder included, which other test runs share.
+        Util.Init();
         Reset();
         // Initialize reads this; without it every start would log a missing bundle.
         Content("Bundles/Setting/DefaultResourceSetting.json", """{"jsonData": "[{\"uiPrefab\": [{\"k\": \"UI_Wait\", \"v\": \"UI/UI_Wait\"}]}]"}""");

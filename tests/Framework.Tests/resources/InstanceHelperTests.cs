@@ -178,11 +178,11 @@ public sealed class InstanceHelperTests : IDisposable
         Assert.True(_res.StepUntil(() => SoldierCount() == 3));
         _res.Step(3);
 
+        // Each load finishes when its worker does, so the two callbacks may come in either order.
         Assert.Equal(2, got.Count);
-        Assert.Null(HLuaTool.GetGameObject(mono, got[0].Item1)!.transform.parent);
-        var second = (Transform)HLuaTool.GetComponent(mono, got[1].Item2)!;
-        Assert.Same(parent, second.parent);
-        Assert.Same(second.gameObject, HLuaTool.GetGameObject(mono, got[1].Item1));
+        var copies = got.Select(ids => (Transform)HLuaTool.GetComponent(mono, ids.Item2)!).ToList();
+        for (var i = 0; i < got.Count; i++) Assert.Same(copies[i].gameObject, HLuaTool.GetGameObject(mono, got[i].Item1));
+        Assert.Equal(new Transform?[] { null, parent }, copies.Select(c => c.parent).OrderBy(p => p is not null));
     }
 
     private static int SoldierCount() => EngineObject.FindObjectsOfType<Transform>().Count(t => t.name == "Soldier");

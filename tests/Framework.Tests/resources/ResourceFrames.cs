@@ -22,6 +22,7 @@ internal sealed class ResourceFrames : IDisposable
         Directory.CreateDirectory(Folder);
         ResetState();
         Application.SetPersistentDataPath(Path.Combine(_scratch, "data"));
+        Util.Init();
         Resources.RootFolder = Folder;
         ResourceConst.ResourceBundleMode = false;
         SceneManager.AddSceneSource(new ResourcesSceneSource());

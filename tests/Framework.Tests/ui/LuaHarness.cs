@@ -19,6 +19,9 @@ internal sealed class LuaHarness : IDisposable
         _folders = new LuaFolders();
         Resources.RootFolder = resources;
         _folders.Script("Main.lua", "function Main() end");
+        // The Lua view manager reads these at the UI start; a test that has Lua views writes its own.
+        _folders.Script("UICore/VMBind.lua", "VMBind = {} function VMBind.GetVMBind() return {} end");
+        _folders.Script("UICore/FrequentlyUI.lua", "FrequentlyUI = {} function FrequentlyUI.GetUI() return {} end");
     }
 
     /// <summary>Writes a script below the search folder; scripts are read when the state first asks for them.</summary>

@@ -103,6 +103,7 @@ internal sealed class UIFrames : IDisposable
         InstanceHelper.ResetForTests();
         CommonResourceSetting.ResetForTests();
         UIManager.ResetForTests();
+        LuaUIManager.ResetForTests();
         UIHelper.ResetForTests();
         ViewID.ResetForTests();
         MsgManager.ResetForTests();

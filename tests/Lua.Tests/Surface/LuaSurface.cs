@@ -141,7 +141,14 @@ internal static class LuaSurface
                                  "GetComponent GetGameObject GetGameObjectWithComponentID HasComponent HasGameObject TryGetComponent " +
                                  "isNull componentIsNull LuaBehaviour_GetTable commonContainerID mainCameraID mainCameraTransformID isoWorldID"),
 
-        // Logic modules and message identifiers
+        // Lua views, their manager, Lua widgets and Lua child panels
+        new("LuaUIView", Instance: "luaScriptPath dynamicParams componentParamItems uiComponents luaTable notCacheMonoInstance monoInstanceID Init GetFunction OnInit InitFinish LockControl UnlockControl OnUnload GetUICommonParam SetUICommonParam ShowViewInEditor HideViewInEditor ShowErrorTipsInEditor ActiveWidgetOnView GetWidgetTable Collect _GetComponent _AddComponent _RemoveComponent _GetGameObject _AddGameObject _RemoveGameObject", Kept: "initFunction AsyncInitFunction continued commandUIParam"),
+        new("LuaUIWidget", Instance: "luaScriptPath dynamicParams componentParamItems luaTable components notCacheMonoInstance monoInstanceID Init GetFunction OnInit InitFinish OnPanelOpen OnPanelClose LockControl UnlockControl OnUnload ShowViewInEditor HideViewInEditor ShowErrorTipsInEditor ActiveWidgetOnView ActiveWidgetOnParent DeActiveWidgetOnParent HideWidgetOnParent ShowWidgetOnParent Collect _GetComponent _AddComponent", Kept: "OnInitFunction AsyncInitFunction continued"),
+        new("LuaChildPanel", Instance: "luaScriptPath luaTable dynamicParams componentParamItems components notCacheMonoInstance monoInstanceID Init OnStackTop OnStackCover OnPopStack OnViewOpen OnViewClose UnlockControl LockControl OnUnload Collect _GetComponent _AddComponent", Kept: "OnInitFunction LockControlFunction"),
+        new("LuaUIManager", Statics: "New HandleHideUI RemoveAllUI frequentlyUIHash hideTime loadedUIHash luaUITabel uiPathDic uiScriptDic loadingHashSet waitShowHashSet asyncInitWarningTime Instance",
+            Instance: "Init ShowView PreLoad HideView UnloadView GetView GetUICommonParam SetUICommonParam Install LockControl UnLockControl isLoading waitShow creatFinishCallBack viewID",
+            Kept: "OpenView PreLoadAsync Add m_View commandUIParam"),
+                // Logic modules and message identifiers
         new("H_GameLogic", Statics: "Instance SendCommandCommon",
             Instance: "Init EnterScene Instal Uninstall GetLogicModule moduleTypeArray logicChunkDic logicModuleDic logicModuleTimerDic commadDic",
             Kept: "InitFinishCallback"),
@@ -158,6 +165,26 @@ internal static class LuaSurface
             Statics: "Instance OnPropressUpdate ShowWaitCallBack HideWaitCallBack ShowErrorTipCallBack ShowErrorTips ShowView HideView " +
                      "PreLoadView PreLoadViewCoroutine_ViewID"),
         new("H_UITools", Statics: "ActiveUI DeleySetActive SetActive"),
+
+        // Pointer and effect components
+        new("CDButton",
+            Instance: "clickInterval canCall timer showTips tipsText tooFastEvent disOnWait changeText addWaitTime replaceText text " +
+                      "delayOnClick delayClickTime lockInputInDelay delayStartEvent delayTimer delayStart delayEventData currentText ShowWaitTips",
+            Kept: "EUpdate"),
+        new("PassClick", Instance: "passCount luaFuncion luaTable active OnPointerClick"),
+        new("UnscaledParticleSystem", Instance: "mParticles start AddParticles StartUnscaledTime EndUnscaledTime"),
+        new("UnscaledTimeObject", Instance: "animator ParticleSystem dynamicBones AddAllCompnent StartUnscaleTime EndUnscalTime"),
+        new("NpcData", Instance: "npcDataID Test"),
+        // The scene unit agent, its path-finding agent and its body
+        new("SceneUnitAgent",
+            Instance: "aIPath _rigidbody2D speed Towards UpdateTowardsThreshold Init StartPathfindingTarget SetPosition SetSearchMode " +
+                      "Move SetPos Stop UpdateTowards SimulatePos reachedDestination AddOnMoveEvent AddOnStopEvent AddTowardsChangeEvent " +
+                      "ClearEvent CallMove CallStop CallTowardsChange",
+            Kept: "lastUpdateVector2 currentUpdateVector2 eventIndex onStopDic onMoveDic onTowardsChangeDic moveIng moveVector"),
+        new("AIPath",
+            Instance: "maxSpeed repathRate endReachedDistance canSearch canMove destination reachedEndOfPath hasPath currentVector path " +
+                      "SearchPath Teleport"),
+        new("Rigidbody2D", Instance: "bodyType isKinematic position MovePosition"),
     };
 
     /// <summary>The Lua names, one test case each.</summary>

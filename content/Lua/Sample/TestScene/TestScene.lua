@@ -1,10 +1,10 @@
--- The test scene (content/Scenes/Test.json, row 3 of the "Scene" table, a scene bundle of its own) holds the
+-- The test scene (content/Scenes/Test.json, row 4 of the "Scene" table, a scene bundle of its own) holds the
 -- test and demo components: the avatar viewer, the "Test" button that runs TEST.lua, the frame logger, the
 -- shader re-binders, the looping road and the infinite list example, and the service test buttons on the
 -- right ("Switch" shows them). TestScene.Enter(onBack) loads it beside the active scene and makes it active;
 -- the active scene's objects are hidden by display layer meanwhile. Its "Back" button (TestSceneBack.lua), or
 -- TestScene.Back(), unloads it, shows the scene that was active again and then calls onBack.
-TestScene = { sceneID = 3 }
+TestScene = { sceneID = 4 }
 
 -- Moves every object of the tree that is shown to the layer no camera draws, noting its layer in hidden;
 -- objects hidden already are left out, so that showing the tree again keeps them hidden.

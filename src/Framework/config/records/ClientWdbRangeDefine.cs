@@ -1,9 +1,15 @@
 namespace Framework;
 
-/// <summary>The ID ranges of one client data file.</summary>
+/// <summary>One expression the expression player may play: an animator state and its weight in percent (a plain record set in templates).</summary>
+[Serializable]
 public class ClientWdbRangeDefine
 {
-    public string FileName { get; set; } = null!;
-    public int Range { get; set; }
-    public int PVPRange { get; set; }
+    /// <summary>The animator state's name.</summary>
+    public string FileName = "";
+
+    /// <summary>The weight in percent.</summary>
+    public int Range;
+
+    /// <summary>Kept for the records; not read here.</summary>
+    public int PVPRange;
 }

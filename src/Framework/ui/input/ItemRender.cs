@@ -4,10 +4,11 @@ using Packages.UIExtensions;
 
 namespace Framework;
 
-/// <summary>A row of an infinite list that shows its data as text; a click on its button prints the data.</summary>
+/// <summary>A row of a dynamic list that shows its data as text and prints it when its button is clicked.</summary>
 public class ItemRender : DynamicListItem
 {
     public Text? m_TxtName;
+
     public Button? m_Btn;
 
     protected override void Start()
@@ -18,6 +19,6 @@ public class ItemRender : DynamicListItem
     protected override void OnRenderer()
     {
         base.OnRenderer();
-        if (m_TxtName != null) m_TxtName.text = Data?.ToString() ?? "";
+        if (m_TxtName != null) m_TxtName.text = $"{Data}";
     }
 }

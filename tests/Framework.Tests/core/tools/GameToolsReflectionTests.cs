@@ -176,7 +176,7 @@ public class GameToolsReflectionTests
                 if (Interlocked.Increment(ref lookups) == 1)
                 {
                     entered.Set();
-                    release.Wait(5000);
+                    release.Wait(Poll.Limit);
                 }
                 return "x";
             }
@@ -210,7 +210,7 @@ public class GameToolsReflectionTests
         filler.Start();
         try
         {
-            Assert.True(entered.Wait(5000));
+            Assert.True(entered.Wait(Poll.Limit));
             Assert.Equal("x", GameTools.GetField(type, "x")?.Name);
         }
         finally

@@ -21,6 +21,7 @@ internal sealed class SoundFrames : IDisposable
     {
         ResetState();
         Application.SetPersistentDataPath(Path.Combine(_scratch, "data"));
+        Util.Init();
         Resources.RootFolder = Path.Combine(_scratch, "Resources");
         ResourceConst.ResourceBundleMode = false;
         AudioModule.dataCollectionAudio.readState = ReadState.eAllReaded;

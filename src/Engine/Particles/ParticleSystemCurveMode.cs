@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>The form of a <see cref="ParticleSystem.MinMaxCurve"/>; only the constant form exists here.</summary>
+public enum ParticleSystemCurveMode
+{
+    Constant = 0,
+}

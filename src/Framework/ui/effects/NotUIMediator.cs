@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Framework;
+
+/// <summary>A marker templates carry; it has no fields and no behaviour.</summary>
+public class NotUIMediator : MonoBehaviour
+{
+}

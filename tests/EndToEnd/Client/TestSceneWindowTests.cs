@@ -4,9 +4,9 @@ using StbImageSharp;
 namespace EndToEnd.Client;
 
 /// <summary>
-/// The sample's test scene in the client's window: a package built from the sample content whose scripts
-/// enter the test scene (TestScene.Enter) where the sample would change to its second scene. The screenshot
-/// is kept beside the test as "shots/test-scene.png".
+/// The sample's test scene in the client's window: a package built from the sample content whose scripts,
+/// where the sample would change to its second scene, take the main menu's entry "TestScene" once the menu
+/// shows. The screenshot is kept beside the test as "shots/test-scene.png".
 /// </summary>
 public class TestSceneWindowTests : IDisposable
 {
@@ -28,8 +28,12 @@ public class TestSceneWindowTests : IDisposable
         File.AppendAllText(Path.Combine(content, "Lua", "Main.lua"), """
 
             SceneDemo.Run = function()
-                LuaManager.DoFile("Sample/TestScene/TestScene")
-                TestScene.Enter()
+                coroutine.start(function()
+                    while not UIHelper.IsShow("UI_MainMenu") do coroutine.waitframes(1) end
+                    for _, entry in ipairs(UI_MainMenu.Entries) do
+                        if entry.key == "TestScene" then entry.click(nil) end
+                    end
+                end)
             end
             """);
         var package = Path.Combine(_scratch.FullName, "package");
@@ -75,6 +79,8 @@ public class TestSceneWindowTests : IDisposable
 
         Assert.Contains("TestScene: entered", output);
         Assert.Contains("TestLocalization: 初始化界面", output);
+        // The main menu has stepped aside: none of its blue entries is left on the left.
+        Assert.Equal(0, Count(image, 40, 220, 290, 400, (51, 107, 158)));
         // The test camera's ground where nothing else is; the start scene's list on the right is hidden.
         Assert.True(Near(Background, At(image, 600, 650)), $"background {At(image, 600, 650)}");
         Assert.Equal(0, Count(image, 880, 100, 1240, 400, (51, 66, 87)));

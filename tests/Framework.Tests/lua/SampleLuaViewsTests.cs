@@ -52,9 +52,9 @@ public sealed class SampleLuaViewsTests : IDisposable
         Assert.Equal("选择一项 · Pick an entry", status.text);
         var list = menu.transform.Find("Menu/Entries/List")!;
         var entries = Enumerable.Range(0, list.childCount).Select(list.GetChild).Where(t => t.gameObject.activeSelf).ToList();
-        Assert.Equal(new[] { "Entry_Hello", "Entry_Tip", "Entry_Fade" }, entries.Select(e => e.name));
+        Assert.Equal(new[] { "Entry_Hello", "Entry_Tip", "Entry_Fade", "Entry_TestScene" }, entries.Select(e => e.name));
         Assert.Equal("问好 · Say hello", entries[0].Find("Label")!.GetComponent<Text>()!.text);
-        Assert.Equal("3 项 · 3 entries", menu.F<Text>("Menu/Entries/Hint/Label")!.text);
+        Assert.Equal("4 项 · 4 entries", menu.F<Text>("Menu/Entries/Hint/Label")!.text);
 
         Click(entries[0]);
         Assert.Equal("你好 · Hello ×1", status.text);

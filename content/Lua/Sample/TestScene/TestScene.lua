@@ -3,8 +3,10 @@
 -- shader re-binders, the looping road and the infinite list example, and the service test buttons on the
 -- right ("Switch" shows them). TestScene.Enter(onBack) loads it beside the active scene and makes it active;
 -- the active scene's objects are hidden by display layer meanwhile. Its "Back" button (TestSceneBack.lua), or
--- TestScene.Back(), unloads it, shows the scene that was active again and then calls onBack.
-TestScene = { sceneID = 4 }
+-- TestScene.Back(), unloads it, shows the scene that was active again and then calls onBack. The sample's main
+-- menu enters it from its entry "TestScene"; require("Sample/TestScene/TestScene") gives this table.
+TestScene = TestScene or {}
+TestScene.sceneID = 4
 
 -- Moves every object of the tree that is shown to the layer no camera draws, noting its layer in hidden;
 -- objects hidden already are left out, so that showing the tree again keeps them hidden.
@@ -57,3 +59,5 @@ function TestScene.Back()
     if onBack ~= nil then onBack() end
     return true
 end
+
+return TestScene

@@ -29,6 +29,15 @@ UI_MainMenu.Entries = {
             UIHelper.ShowFadeUI("Black", "", function() GameTools.DelayInvoke(UIHelper.HideFadeUI, 0.4) end)
         end,
     },
+    {
+        key = "TestScene",
+        label = "测试场景 · Test scene",
+        -- The menu steps aside while the test scene is shown; its "Back" button brings the menu back.
+        click = function(menu)
+            local testScene = require("Sample/TestScene/TestScene")
+            if testScene.Enter(function() UIHelper.ShowView("UI_MainMenu") end) then UIHelper.HideView("UI_MainMenu", false) end
+        end,
+    },
 }
 
 function UI_MainMenu.AddEntry(entry)

@@ -42,10 +42,12 @@ public sealed class TestSceneSampleTests : IDisposable
     private static GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException($"no {path}");
 
     /// <summary>Clicks the UI control at <paramref name="path"/> with the pointer, through the event system.</summary>
-    private void ClickUI(string path)
+    private void ClickUI(string path) => ClickUI(Find(path).transform);
+
+    private void ClickUI(Transform target)
     {
         var corners = new Vector3[4];
-        ((RectTransform)Find(path).transform).GetWorldCorners(corners);
+        ((RectTransform)target).GetWorldCorners(corners);
         _pointer.Input.mousePosition = new Vector2((corners[0].x + corners[2].x) / 2, (corners[0].y + corners[2].y) / 2);
         _start.Frames.Step(0.02f);
         _pointer.Input.Press();
@@ -159,6 +161,29 @@ public sealed class TestSceneSampleTests : IDisposable
 
         Assert.Contains("Update:0.02", _start.Log.Infos);
         Assert.Contains("TestLocalization: 初始化界面", _start.Log.Infos);
+    }
+
+    [Fact]
+    public void The_main_menu_s_entry_enters_the_test_scene_in_the_menu_s_place_and_Back_brings_the_menu_back()
+    {
+        _start.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+        _start.Frames.Step(0.02f, 3);
+        var menu = LuaUIManager.luaUITabel[ViewID.GetViewID("UI_MainMenu")];
+        ClickUI(menu.transform.Find("Menu/Entries/List/Entry_TestScene")!);
+        _start.StepUntil(() => Equals(Lua.GetPath("TestScene.state"), "entered"));
+        _start.Frames.Step(0.02f, 3);
+
+        Assert.False(UIHelper.IsShow("UI_MainMenu"));
+        Assert.Equal("test", SceneManager.GetActiveScene().name);
+        // A second click while the scene is shown does nothing: the menu stays hidden.
+        Assert.Equal(false, Lua.DoString("return TestScene.Enter(nil)")[0]);
+
+        ClickUI("TestCanvas/Back");
+        _start.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+
+        Assert.Equal("Start", SceneManager.GetActiveScene().name);
+        Assert.False(SceneManager.GetSceneByName("test").isLoaded);
+        Assert.Empty(_start.Log.Errors);
     }
 
     [Fact]

@@ -7,6 +7,8 @@
 -- menu enters it from its entry "TestScene"; require("Sample/TestScene/TestScene") gives this table.
 TestScene = TestScene or {}
 TestScene.sceneID = 4
+-- How long the scene may take to load, in frames, before Enter gives up and calls onBack.
+TestScene.loadFrames = 600
 
 -- Moves every object of the tree that is shown to the layer no camera draws, noting its layer in hidden;
 -- objects hidden already are left out, so that showing the tree again keeps them hidden.
@@ -19,20 +21,35 @@ local function Hide(transform, ignore, hidden)
     for i = 0, transform.childCount - 1 do Hide(transform:GetChild(i), ignore, hidden) end
 end
 
--- False when the test scene is already entered or on its way.
+-- False when the test scene is already entered or on its way, or the "Scene" table has no row for it.
 function TestScene.Enter(onBack)
     if TestScene.state ~= nil then return false end
     HConfigManager.TryReadConfigSync("Scene", nil)
     local scenes = HSceneManager.Instance
     local name = scenes:GetSceneName(TestScene.sceneID)
-    if name == "" then return false end
+    if name == "" then
+        DbgManager.LogError("TestScene: the Scene table has no row " .. TestScene.sceneID)
+        return false
+    end
     TestScene.state = "entering"
     TestScene.onBack = onBack
     TestScene.previous = SceneManager.GetActiveScene()
     TestScene.previousID = scenes.sceneID
     scenes:ChangeSceneAsync(TestScene.sceneID, true, LoadSceneMode.Additive, nil)
     coroutine.start(function()
-        while not SceneManager.GetSceneByName(name).isLoaded do coroutine.waitframes(1) end
+        local frames = 0
+        while not SceneManager.GetSceneByName(name).isLoaded do
+            frames = frames + 1
+            if frames > TestScene.loadFrames then
+                DbgManager.LogError("TestScene: the test scene did not load")
+                TestScene.state = nil
+                local back = TestScene.onBack
+                TestScene.onBack = nil
+                if back ~= nil then back() end
+                return
+            end
+            coroutine.waitframes(1)
+        end
         local ignore = H_LayerManager.GetLayer("IgnoreDisplay")
         TestScene.hidden = {}
         for _, root in ipairs(TestScene.previous:GetRootGameObjects()) do Hide(root.transform, ignore, TestScene.hidden) end

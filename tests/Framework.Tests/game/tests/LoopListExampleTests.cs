@@ -68,16 +68,6 @@ public sealed class LoopListExampleTests : IDisposable
 
     private List<string> Rows() => Enumerable.Range(0, _list.GetChildCount()).Select(i => _list.GetChild(i)!.GetComponent<ItemRender>()!.m_TxtName!.text).ToList();
 
-    /// <summary>How far below the view's top edge the cell of <paramref name="row"/> starts.</summary>
-    private float BelowViewTop(int row)
-    {
-        var corners = new Vector3[4];
-        _list.GetChild(row - _list.itemTypeStart)!.GetWorldCorners(corners);
-        var cellTop = corners[1].y;
-        ((RectTransform)_list.transform).GetWorldCorners(corners);
-        return corners[1].y - cellTop;
-    }
-
     private List<string> Printed() => _frames.Log.Infos.ToList();
 
     [Fact]
@@ -121,7 +111,8 @@ public sealed class LoopListExampleTests : IDisposable
         Press(_example.m_BtnSetDatas);
         Press(_example.m_BtnMove2Data);
         Step(30);
-        Assert.Equal(0, BelowViewTop(3), 0.5);
+        // Rows 40 high without spacing: the content has moved up by the rows still held above the row of 3.
+        Assert.Equal((3 - _list.itemTypeStart) * 40, _list.content!.anchoredPosition.y, 0.5);
 
         // A row's button prints its data; a row chosen through the list reaches the selection handler.
         var row = _list.GetChild(4 - _list.itemTypeStart)!.GetComponent<ItemRender>()!;

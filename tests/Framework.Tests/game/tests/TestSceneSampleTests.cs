@@ -187,6 +187,23 @@ public sealed class TestSceneSampleTests : IDisposable
     }
 
     [Fact]
+    public void A_test_scene_that_does_not_load_is_logged_and_the_main_menu_comes_back()
+    {
+        _start.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+        // The scene's bundle is gone from the data folder and from the package.
+        foreach (var bundle in Directory.GetFiles(_start.Root, "test.png", SearchOption.AllDirectories)) File.Delete(bundle);
+        Lua.DoString("require('Sample/TestScene/TestScene').loadFrames = 20");
+        var menu = LuaUIManager.luaUITabel[ViewID.GetViewID("UI_MainMenu")];
+
+        ClickUI(menu.transform.Find("Menu/Entries/List/Entry_TestScene")!);
+        _start.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+
+        Assert.Contains(_start.Log.Errors, e => e.Contains("TestScene: the test scene did not load"));
+        Assert.Equal("Start", SceneManager.GetActiveScene().name);
+        Assert.Null(Lua.GetPath("TestScene.state"));
+    }
+
+    [Fact]
     public void Back_leaves_the_test_scene_shows_the_start_scene_again_and_the_scene_can_be_entered_again()
     {
         var startCanvas = Find("Canvas");

@@ -261,6 +261,11 @@ internal static class LuaSurface
             Kept: "callParentOnBeginDrag callParentOnDrag callParentOnEndDrag callParentPointerClick callParentPointerDown callParentPointerEnter " +
                   "callParentPointerExit callParentPointerUp EventItems inited selectableCache BeginDragHandlerFunction PointerClickHandlerFunction " +
                   "OnEnableFunction AwakeFunction beginDragHandler pointerClickHandler pointerUpHandler"),
+        new("LuaSelectableExtensive", Instance: "CallParentOnDrag CallParentOnCancel CallParentOnDeselect CallParentOnDrop " +
+                                                "CallParentOnInitializePotentialDragHandler CallParentOnMove CallParentOnScroll CallParentOnSelect " +
+                                                "CallParentOnSubmit CallParentOnUpdateSelected OnInitializePotentialDrag OnScroll OnSelect OnDeselect " +
+                                                "OnUpdateSelected OnSubmit OnCancel OnMove OnDrop Init SetParentSelectable monoInstanceID luaTable",
+            Kept: "callParentOnSubmit callParentOnDrop SubmitHandlerFunction DropHandlerFunction OnEnableFunction inited submitHandler dropHandler"),
         new("LoopScrollRectBase", Instance: "totalCount threshold reverseDirection rubberScale itemTypeStart itemTypeEnd GetChildCount GetChild " +
                                             "RefillCells RefillCells_New RefillCells_Current RefillCellsFromEnd RefreshCells ClearCells SrollToCell"),
         new("LoopScrollRect", Instance: "syncLoopScrollRect prefabSource MimYAdd MaxYAdd data LayoutAndPool Init RefillCells ClearCells", Kept: "dataSource"),

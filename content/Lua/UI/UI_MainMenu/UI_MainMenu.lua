@@ -29,6 +29,16 @@ UI_MainMenu.Entries = {
             UIHelper.ShowFadeUI("Black", "", function() GameTools.DelayInvoke(UIHelper.HideFadeUI, 0.4) end)
         end,
     },
+    {
+        key = "Components",
+        label = "组件 · Small components",
+        click = function(menu) UIHelper.ShowView("UI_ComponentSample") end,
+    },
+    {
+        key = "Battle",
+        label = "战场 · Battle map",
+        click = function(menu) menu:EnterBattleMap() end,
+    },
 }
 
 function UI_MainMenu.AddEntry(entry)
@@ -68,4 +78,14 @@ function UI_MainMenu:SayHello()
     self.hellos = self.hellos + 1
     self:Say(string.format("你好 · Hello ×%d", self.hellos))
     DbgManager.Log("UI_MainMenu: hello " .. self.hellos)
+end
+
+-- The battle map replaces the start scene for a while; the menu hides meanwhile and shows again when the
+-- map is left, or at once when the map cannot be entered.
+function UI_MainMenu:EnterBattleMap()
+    local BattleMapEntry = require("Battle/BattleMapEntry")
+    UIHelper.HideView("UI_MainMenu", false)
+    if not BattleMapEntry.Enter(function() UIHelper.ShowView("UI_MainMenu") end) then
+        UIHelper.ShowView("UI_MainMenu")
+    end
 end

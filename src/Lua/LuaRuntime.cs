@@ -328,6 +328,13 @@ public static unsafe class LuaRuntime
         else LuaState.PushBytes(L, b);
     }
 
+    /// <summary>Pushes the buffer's bytes as a Lua string, or nil for a buffer without an array.</summary>
+    public static void PushByteBuffer(IntPtr L, in LuaByteBuffer b)
+    {
+        if (b.IsNull) lua_pushnil(L);
+        else LuaState.PushBytes(L, b.Span);
+    }
+
     // ---- generic conversions (folded per value type by the JIT) ----
 
     /// <summary>Pushes a typed value; numbers, booleans and strings without boxing.</summary>

@@ -225,7 +225,7 @@ public sealed unsafe partial class LuaState
             case long l: lua_pushnumber(L, l); return;
             case LuaRef r: r.Push(L); return;
             case ILuaRefHolder h: LuaRuntime.PushRef(L, h.Ref); return;
-            case LuaByteBuffer bb: PushBytes(L, bb.buffer); return;
+            case LuaByteBuffer bb: LuaRuntime.PushByteBuffer(L, bb); return;
             case byte[] bytes: PushBytes(L, bytes); return;
             case Enum e: lua_pushnumber(L, Convert.ToDouble(e, System.Globalization.CultureInfo.InvariantCulture)); return;
             case uint or short or ushort or byte or sbyte or ulong or char or decimal:

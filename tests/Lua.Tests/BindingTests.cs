@@ -86,6 +86,11 @@ public sealed class BindingTests : IDisposable
             """,
             new object?[] { 3.0, 0.0, 4.0, 9.0, 6.0, 10.0 }
         },
+        // a byte buffer viewing the start of an array crosses as those bytes; one without an array as nil
+        {
+            "local v = Calc.BytesView() return #v, v:byte(2), Calc.NoBytes()",
+            new object?[] { 2.0, 8.0, null }
+        },
     };
 
     [Theory]

@@ -25,8 +25,7 @@ public class ContainerLookupBench
         end
         """;
 
-    private EngineHost _host = null!;
-    private int _container;
+    private FacadeBenchScene _scene = null!;
     private int _component;
     private LuaState? _state;
     private LuaFunction? _loop;
@@ -37,31 +36,22 @@ public class ContainerLookupBench
 
     private void SetupContainer()
     {
-        EngineHost.ResetForTests();
-        _host = new EngineHost();
-        HLuaTool.ResetForTests();
-        _container = HLuaTool.AddLuaContainer(new ComponentContainer());
-        _component = HLuaTool.AddComponent(_container, new GameObject("cached").transform);
+        _scene = new FacadeBenchScene();
+        _component = HLuaTool.AddComponent(_scene.Container, new GameObject("cached").transform);
     }
 
     [GlobalSetup(Target = nameof(Generated))]
     public void SetupOurs()
     {
         SetupContainer();
-        _state = new LuaState();
-        LuaBindings.Register(_state);
-        _loop = (LuaFunction)_state.DoString(Loop)[0]!;
-        _get = _state.GetFunction("HLuaTool.GetComponent");
+        (_state, _loop, _get) = FacadeBenchScene.Ours(Loop, "HLuaTool.GetComponent");
     }
 
     [GlobalSetup(Target = nameof(NLua))]
     public void SetupNLua()
     {
         SetupContainer();
-        _nlua = new NLua.Lua();
-        _nlua.RegisterFunction("GetComponent", typeof(HLuaTool).GetMethod(nameof(HLuaTool.GetComponent), new[] { typeof(int), typeof(int) }));
-        _nloop = (NLua.LuaFunction)_nlua.DoString(Loop)[0];
-        _nget = _nlua.GetFunction("GetComponent");
+        (_nlua, _nloop, _nget) = FacadeBenchScene.Peer(Loop, typeof(HLuaTool).GetMethod(nameof(HLuaTool.GetComponent), new[] { typeof(int), typeof(int) })!);
     }
 
     [GlobalCleanup]
@@ -69,14 +59,12 @@ public class ContainerLookupBench
     {
         _state?.Close();
         _nlua?.Dispose();
-        HLuaTool.ResetForTests();
-        _host.Shutdown();
-        EngineHost.ResetForTests();
+        _scene.Stop();
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Lookups)]
-    public double Generated() => _loop!.Invoke<LuaFunction, int, int, double>(_get!, _container, _component);
+    public double Generated() => _loop!.Invoke<LuaFunction, int, int, double>(_get!, _scene.Container, _component);
 
     [Benchmark(OperationsPerInvoke = Lookups)]
-    public double NLua() => Convert.ToDouble(_nloop!.Call(_nget, _container, _component)[0]);
+    public double NLua() => Convert.ToDouble(_nloop!.Call(_nget, _scene.Container, _component)[0]);
 }

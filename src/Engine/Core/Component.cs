@@ -39,6 +39,7 @@ public class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) => _gameObject!.GetComponentsInChildren<T>(includeInactive);
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) => _gameObject!.GetComponentsInChildren(includeInactive, results);
     public T? GetComponentInParent<T>(bool includeInactive = false) => _gameObject!.GetComponentInParent<T>(includeInactive);
+    public Component? GetComponentInParent(Type type, bool includeInactive = false) => _gameObject!.GetComponentInParent(type, includeInactive);
     public T[] GetComponentsInParent<T>(bool includeInactive = false) => _gameObject!.GetComponentsInParent<T>(includeInactive);
     public void GetComponentsInParent<T>(bool includeInactive, List<T> results) => _gameObject!.GetComponentsInParent(includeInactive, results);
 

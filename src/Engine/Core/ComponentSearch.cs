@@ -49,6 +49,18 @@ internal static class ComponentSearch
         return default;
     }
 
+    public static Component? InParent(GameObject node, bool includeInactive, Type type)
+    {
+        for (var t = node.transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (!includeInactive && !go.ActiveInHierarchyFlag) continue;
+            foreach (var c in go.ComponentList)
+                if (type.IsInstanceOfType(c)) return c;
+        }
+        return null;
+    }
+
     public static void AllInParent<T>(GameObject node, bool includeInactive, List<T> results)
     {
         for (var t = node.transform; t is not null; t = t.parent)

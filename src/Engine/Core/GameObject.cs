@@ -240,6 +240,9 @@ public sealed partial class GameObject : EngineObject
 
     public T? GetComponentInParent<T>(bool includeInactive = false) => ComponentSearch.InParent<T>(this, includeInactive);
 
+    public Component? GetComponentInParent(Type type, bool includeInactive = false) =>
+        ComponentSearch.InParent(this, includeInactive, type);
+
     public T[] GetComponentsInParent<T>(bool includeInactive = false)
     {
         var list = new List<T>();

@@ -172,16 +172,16 @@ public partial class HLuaTool
         {
             if (initialise && behaviour.luaTable == null) behaviour.Init(false);
             return behaviour.luaTable;
-        }),
-        LuaTableKind.Of<LuaUIWidget>(static (widget, _) => widget.luaTable),
-        LuaTableKind.Of<LuaUIView>(static (view, _) => view.luaTable),
-        LuaTableKind.Of<LuaChildPanel>(static (panel, _) => panel.luaTable),
+        }, static behaviour => behaviour.monoInstanceID),
+        LuaTableKind.Of<LuaUIWidget>(static (widget, _) => widget.luaTable, static widget => widget.monoInstanceID),
+        LuaTableKind.Of<LuaUIView>(static (view, _) => view.luaTable, static view => view.monoInstanceID),
+        LuaTableKind.Of<LuaChildPanel>(static (panel, _) => panel.luaTable, static panel => panel.monoInstanceID),
         // A selectable whose binding failed tries again.
         LuaTableKind.Of<LuaSelectable>(static (selectable, initialise) =>
         {
             if (initialise && selectable.luaTable == null) selectable.Init();
             return selectable.luaTable;
-        }),
+        }, static selectable => selectable.monoInstanceID),
     };
 
     /// <summary>Back to the state after class initialisation: only the common container, identifier 1.</summary>
@@ -194,6 +194,7 @@ public partial class HLuaTool
         isoWorldID = 0;
         touchCamera = null;
         luaTableKinds = BoundKinds();
+        ResetOperationFamilies();
         RegisterCommonContainer();
     }
 }

@@ -171,8 +171,20 @@ namespace Framework;
 [LuaBind(typeof(SceneUnitAgent))]
 [LuaBind(typeof(Packages.PathFinding.AIPath))]
 [LuaBind(typeof(Rigidbody2D))]
-// Lua object registry
-[LuaBind(typeof(HLuaTool))]
+// Lua object registry and the tool facade's operation families
+[LuaBind(typeof(HLuaTool), Exclude = new[] { "GetHandle" })]
+[LuaBind(typeof(Ray))]
+[LuaBind(typeof(Packages.VirtualCamera.CinemachineTargetGroup))]
+[LuaBind(typeof(Engine.UI.Selectable))]
+[LuaBind(typeof(Engine.UI.Button))]
+[LuaBind(typeof(Engine.UI.Toggle))]
+[LuaBind(typeof(Engine.UI.ToggleGroup))]
+[LuaBind(typeof(Engine.UI.InputField))]
+[LuaBind(typeof(Engine.UI.Image))]
+[LuaBind(typeof(Sprite))]
+[LuaBind(typeof(Material))]
+[LuaBind(typeof(Renderer))]
+[LuaBind(typeof(SpriteRenderer))]
 // Lua-bound components and the hand-over of components
 [LuaBind(typeof(LuaBehaviour), Exclude = new[] { "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "OnUIOpenFunction", "OnUICloseFunction", "EventItems", "inited", "viewBase", "widgetBase", "panelBase", "openRegID", "closeRegID" })]
 [LuaBind(typeof(LuaComponentParamItem))]
@@ -187,6 +199,7 @@ namespace Framework;
 [LuaBind(typeof(LuaUIManager), Exclude = new[] { "OpenView", "PreLoadAsync", "Add", "m_ViewID", "viewName", "delayHideViewKey", "m_View", "m_ViewResourcesPath", "commandUIParam", "waitViewID" })]
 // Lua selectables, scroll and list components
 [LuaBind(typeof(LuaSelectable), Exclude = new[] { "callParentOnBeginDrag", "callParentOnDrag", "callParentOnEndDrag", "callParentPointerClick", "callParentPointerDown", "callParentPointerEnter", "callParentPointerExit", "callParentPointerUp", "EventItems", "inited", "selectableCache", "BeginDragHandlerFunction", "DragHandlerFunction", "EndDragHandlerFunction", "PointerEnterHandlerFunction", "PointerExitHandlerFunction", "PointerDownHandlerFunction", "PointerClickHandlerFunction", "PointerUpHandlerFunction", "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "beginDragHandler", "dragHandler", "endDragHandler", "pointerEnterHandler", "pointerExitHandler", "pointerDownHandler", "pointerClickHandler", "pointerUpHandler" })]
+[LuaBind(typeof(LuaSelectableExtensive), Exclude = new[] { "callParentOnBeginDrag", "callParentOnDrag", "callParentOnEndDrag", "callParentPointerClick", "callParentPointerDown", "callParentPointerEnter", "callParentPointerExit", "callParentPointerUp", "EventItems", "inited", "selectableCache", "BeginDragHandlerFunction", "DragHandlerFunction", "EndDragHandlerFunction", "PointerEnterHandlerFunction", "PointerExitHandlerFunction", "PointerDownHandlerFunction", "PointerClickHandlerFunction", "PointerUpHandlerFunction", "OnEnableFunction", "AwakeFunction", "StartFunction", "OnDestroyFunction", "OnDisableFunction", "beginDragHandler", "dragHandler", "endDragHandler", "pointerEnterHandler", "pointerExitHandler", "pointerDownHandler", "pointerClickHandler", "pointerUpHandler", "callParentOnCancel", "callParentOnDeselect", "callParentOnDrop", "callParentOnInitializePotentialDragHandler", "callParentOnMove", "callParentOnScroll", "callParentOnSelect", "callParentOnSubmit", "callParentOnUpdateSelected", "InitializePotentialDragHandlerFunction", "ScrollHandlerFunction", "SelectHandlerFunction", "DeselectHandlerFunction", "UpdateSelectedHandlerFunction", "SubmitHandlerFunction", "CancelHandlerFunction", "MoveHandlerFunction", "DropHandlerFunction", "initializePotentialDrag", "scrollHandler", "selectHandler", "deselectHandler", "updateSelectedHandler", "submitHandler", "cancelHandler", "moveHandler", "dropHandler" })]
 [LuaBind(typeof(Engine.EventSystems.BaseEventData))]
 [LuaBind(typeof(Engine.EventSystems.PointerEventData))]
 [LuaBind(typeof(Engine.EventSystems.AxisEventData))]

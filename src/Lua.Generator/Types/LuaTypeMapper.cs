@@ -168,7 +168,7 @@ internal sealed class LuaTypeMapper
             case "global::Lua.LuaTable":
                 return new LuaTypeMap(R + "IsTable(L, {i})", R + "CheckTable(L, {i})", R + "PushRef(L, {v})", acceptsNil: true);
             case "global::Lua.LuaByteBuffer":
-                return new LuaTypeMap(R + "IsString(L, {i})", R + "CheckByteBuffer(L, {i})", "global::Lua.LuaState.PushBytes(L, ({v}).buffer)");
+                return new LuaTypeMap(R + "IsString(L, {i})", R + "CheckByteBuffer(L, {i})", R + "PushByteBuffer(L, {v})");
             case "global::System.Type":
                 return new LuaTypeMap(R + "IsType(L, {i})", R + "CheckType(L, {i})", "{S}.PushObject(L, {v})", acceptsNil: true);
         }

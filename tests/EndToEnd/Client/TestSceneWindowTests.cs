@@ -31,7 +31,7 @@ public class TestSceneWindowTests : IDisposable
                 coroutine.start(function()
                     while not UIHelper.IsShow("UI_MainMenu") do coroutine.waitframes(1) end
                     for _, entry in ipairs(UI_MainMenu.Entries) do
-                        if entry.key == "TestScene" then entry.click(nil) end
+                        if entry.key == "TestScene" then entry.click(UI_MainMenu) end
                     end
                 end)
             end

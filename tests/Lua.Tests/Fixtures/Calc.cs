@@ -91,6 +91,11 @@ public static class Calc
 
     public static LuaByteBuffer Bytes() => new(new byte[] { 1, 0, 2 });
 
+    /// <summary>The first two bytes of a longer array.</summary>
+    public static LuaByteBuffer BytesView() => new(new byte[] { 7, 8, 9, 10 }, 2);
+
+    public static LuaByteBuffer NoBytes() => default;
+
     public static int ByteLength(LuaByteBuffer b) => b.Length;
 
     public static int[] Squares(int n) => Enumerable.Range(1, n).Select(i => i * i).ToArray();

@@ -139,7 +139,73 @@ internal static class LuaSurface
         new("LuaConst", Statics: "osDir luaResDir zbsDir luaDir openLuaSocket openLuaDebugger"),
         new("HLuaTool", Statics: "New AddLuaContainer RemoveLuaContainer AddComponent RemoveComponent AddGameObject RemoveGameObject " +
                                  "GetComponent GetGameObject GetGameObjectWithComponentID HasComponent HasGameObject TryGetComponent " +
-                                 "isNull componentIsNull LuaBehaviour_GetTable commonContainerID mainCameraID mainCameraTransformID isoWorldID"),
+                                 "isNull componentIsNull LuaBehaviour_GetTable commonContainerID mainCameraID mainCameraTransformID isoWorldID " +
+                                 // transforms
+                                 "Transform_SetPos Transform_SetLocalPos Transform_SetLocalScale Transform_SetLocalEulerAngle Transform_GetPos " +
+                                 "Transform_GetLocalPos Transform_GetLocalScale Transform_GetLocalEulerAngle Transform_LookAt Transform_ChildCount " +
+                                 "Transform_SetParent Transform_GetParent Transform_GetComponent Transform_GetComponentWithID Transform_GetGameObject " +
+                                 "Transform_Find Transform_FindWithID Transform_FindAndGetComponent Transform_FindAndGetComponentWithID " +
+                                 "Transform_GetChildInstanceID Transform_GetChildGameObjectInstanceID Transform_Cache_GetChildInstanceID " +
+                                 "Transform_Cache_GetChildGameObjectInstanceID Transform_GetChildWithGetComponentID " +
+                                 // scene objects, components and pools
+                                 "GameObject_SetActive GameObject_Tools_AcivetObject GameObject_SetName GameObject_SetTag GameObject_SetLayer " +
+                                 "GameObject_GetName GameObject_GetTag GameObject_GetLayer GameObject_IsNull GameObject_DontDestroy GameObject_Destroy " +
+                                 "GameObject_SendMessage GameObject_GetComponent GameObject_GetComponentWithID GameObject_GetComponentInChildren " +
+                                 "GameObject_GetComponentInChildrenWithID GameObject_GetComponentInParent GameObject_GetComponentInParentWithID " +
+                                 "GameObject_GetTransform GameObject_FindWithID GameObject_FindAndGetComponentWithID Component_SetEnable Component_GetEnable " +
+                                 "Pool_CachePool Pool_CachePoolAsync Pool_GetObject Pool_RetrunGamObject Pool_GetObjectWithID Pool_RetrunGamObjectWithID " +
+                                 // UI event registrations
+                                 "Button_RegisterOnClick Button_RemoveOnClick Button_RegisterOnPressStart Button_RemoveOnPressStart " +
+                                 "Button_RegisterOnPress Button_RemoveOnPress Button_RegisterOnPressEnd Button_RemoveOnPressEnd Toggle_RegisterOnValueChanged Toggle_RemoveOnValueChanged " +
+                                 "InputField_RegisterOnValueChanged InputField_RemoveOnValueChanged InputField_TMP_RegisterOnValueChanged " +
+                                 "InputField_TMP_RemoveOnValueChanged LoopVerticalScrollRect_RegisterOnValueChanged " +
+                                 "LoopVerticalScrollRect_RemoveOnValueChanged " +
+                                 // UI control values
+                                 "Toggle_SetValue Toggle_GetValue Toggle_SetGroup Text_GetText Text_SetText Text_SetColor Text_GetColor " +
+                                 "TMPText_GetText TMPText_SetText TMPText_SetColor TMPText_GetColor Selectable_SetInteractable Selectable_GetInteractable " +
+                                 "SetSelectableInteractable Image_SetSprite Image_SetfillAmount Image_SetColor Image_GetColor Renderer_SetMat Renderer_GetMat " +
+                                 "CanvasGroup_SetAlpha CanvasGroup_GetAlpha CanvasGroup_SetBlocksRaycasts CanvasGroup_GetBlocksRaycasts " +
+                                 "InputField_SetText InputField_GetText InputField_SetCharacterLimit InputField_TMP_SetText InputField_TMP_GetText " +
+                                 "InputField_TMP_SetCharacterLimit " +
+                                 // UI component commands
+                                 "HPlayTween_PlayGroup LoopVerticalScrollRect_Init LoopVerticalScrollRect_InitAsync LoopVerticalScrollRect_SetCount " +
+                                 "LoopVerticalScrollRect_SetData LoopVerticalScrollRect_ClearCells LoopVerticalScrollRect_RefillCells " +
+                                 "LoopVerticalScrollRect_RefillCellsFromEnd LoopVerticalScrollRect_RefillCells_Current LoopVerticalScrollRect_RefreshCells " +
+                                 "LoopVerticalScrollRect_SrollToCell ImageSpriteReplace_SetIndex ImageSpriteReplaceGroup_SetIndex " +
+                                 "ImageSpriteSwitch_SetIndex SimpleGameObjectSwitchGroup_SetIndex ColorSwitch_SetIndex GraphicColorAdd_Apply " +
+                                 "GraphicColorAdd_Reset GraphicColorAdd_UpdateColor CommonEvent_CallEvent " +
+                                 // Lua selectable settings
+                                 "LuaSelectable_SetParentSelectable LuaSelectable_SetCallParentOnBeginDrag LuaSelectable_SetCallParentOnDrag " +
+                                 "LuaSelectable_SetCallParentOnEndDrag LuaSelectable_SetCallParentPointerClick LuaSelectable_SetCallParentPointerDowne " +
+                                 "LuaSelectable_SetCallParentPointerEnter LuaSelectable_SetCallParentPointerExit LuaSelectable_SetCallParentPointerUp " +
+                                 "LuaSelectable_SetCallParentOnCancel LuaSelectable_SetCallParentOnDeselect LuaSelectable_SetCallParentOnDrog " +
+                                 "LuaSelectable_SetCallParentOnInitializePotentialDragHandler LuaSelectable_SetCallParentOnMove " +
+                                 "LuaSelectable_SetCallParentOnScroll LuaSelectable_SetCallParentOnSelect LuaSelectable_SetCallParentOnSubmit " +
+                                 "LuaSelectable_SetCallParentOnUpdateSelected " +
+                                 // cameras, screen points, UI rectangles and effects
+                                 "SetMainCameraPosition MainCamera_ScreenPointToRay MainCamera_ScreenToWorldPoint Camera_ScreenPointToRay " +
+                                 "Camera_ScreenToWorldPoint RectTransformUtility_ScreenToWorldPoint RectTransformUtility_WorldToScreenPoint " +
+                                 "RectTransformUtility_ScreenPointToWorldPointInRectangle RectTransform_SetAnchoredPos RectTransform_GetAnchoredPos " +
+                                 "RectTransform_SetSizeDelta RectTransform_GetSizeDelta RectTransform_GetScreenPos RectTransform_DOAnchorPosX RectTransform_DOAnchorPosY " +
+                                 "RectTransform_DOAnchorPos RectTransform_DOAnchorPosX2X RectTransform_DOAnchorPosY2Y RectTransform_DOAnchorPosV2V " +
+                                 "Cinemachine_AddMember Cinemachine_RemoveMember ParticleTargetMove_SetOriginEmissionRate ParticleTargetMove_Play CameraShake_Shake ColorToHtmlStringRGB " +
+                                 // byte buffers
+                                 "LZ4_DeCompress LZ4_DeCompressBytes ComparedBytes TestLz4 SaveBattleRecord SaveBattleRecordErrorRawData " +
+                                 "SaveBattleRecordRawData SaveBattleErrorRecord",
+            Instance: "GetScreenCoordinates",
+            Kept: "GetHandle bytes lastSize CallBack_NonDic CallBack_Bool CallBack_String CallBack_V2"),
+        new("Ray", Statics: "New", Instance: "origin direction GetPoint"),
+        new("CinemachineTargetGroup", Instance: "m_Targets IsEmpty AddMember RemoveMember FindMember GetWeightedCenter"),
+        new("Selectable", Statics: "allSelectablesArray allSelectableCount", Instance: "interactable IsInteractable targetGraphic transition colors Select"),
+        new("Button", Instance: "onClick interactable"),
+        new("Toggle", Instance: "isOn group onValueChanged SetIsOnWithoutNotify"),
+        new("ToggleGroup", Instance: "allowSwitchOff AnyTogglesOn SetAllTogglesOff"),
+        new("InputField", Instance: "text characterLimit onValueChanged onEndEdit readOnly"),
+        new("Image", Instance: "sprite overrideSprite fillAmount color"),
+        new("Sprite", Instance: "texture rect pixelsPerUnit"),
+        new("Material", Statics: "New", Instance: "color"),
+        new("Renderer", Instance: "material sharedMaterial sortingOrder"),
+        new("SpriteRenderer", Instance: "sprite color"),
 
         // Lua views, their manager, Lua widgets and Lua child panels
         new("LuaUIView", Instance: "luaScriptPath dynamicParams componentParamItems uiComponents luaTable notCacheMonoInstance monoInstanceID Init GetFunction OnInit InitFinish LockControl UnlockControl OnUnload GetUICommonParam SetUICommonParam ShowViewInEditor HideViewInEditor ShowErrorTipsInEditor ActiveWidgetOnView GetWidgetTable Collect _GetComponent _AddComponent _RemoveComponent _GetGameObject _AddGameObject _RemoveGameObject", Kept: "initFunction AsyncInitFunction continued commandUIParam"),
@@ -185,6 +251,32 @@ internal static class LuaSurface
             Instance: "maxSpeed repathRate endReachedDistance canSearch canMove destination reachedEndOfPath hasPath currentVector path " +
                       "SearchPath Teleport"),
         new("Rigidbody2D", Instance: "bodyType isKinematic position MovePosition"),
+        // Lua selectables, the looping scroll lists and the snapping list
+        new("LuaSelectable", Instance: "luaScriptPath dynamicParams componentParamItems parentSelectable notCacheMonoInstance onEnableEvent " +
+                                       "onDisableEvent monoInstanceID luaTable CallParentOnBeginDrag CallParentOnDrag CallParentOnEndDrag " +
+                                       "CallParentPointerClick CallParentPointerDown CallParentPointerEnter CallParentPointerExit CallParentPointerUp " +
+                                       "OnBeginDrag OnDrag OnEndDrag OnPointerEnter OnPointerExit OnPointerDown OnPointerClick OnPointerUp " +
+                                       "Collect _GetComponent _AddComponent _RemoveComponent _GetGameObject _AddGameObject _RemoveGameObject " +
+                                       "Init SetParentSelectable GetFuntion CallEvent",
+            Kept: "callParentOnBeginDrag callParentOnDrag callParentOnEndDrag callParentPointerClick callParentPointerDown callParentPointerEnter " +
+                  "callParentPointerExit callParentPointerUp EventItems inited selectableCache BeginDragHandlerFunction PointerClickHandlerFunction " +
+                  "OnEnableFunction AwakeFunction beginDragHandler pointerClickHandler pointerUpHandler"),
+        new("LuaSelectableExtensive", Instance: "CallParentOnDrag CallParentOnCancel CallParentOnDeselect CallParentOnDrop " +
+                                                "CallParentOnInitializePotentialDragHandler CallParentOnMove CallParentOnScroll CallParentOnSelect " +
+                                                "CallParentOnSubmit CallParentOnUpdateSelected OnInitializePotentialDrag OnScroll OnSelect OnDeselect " +
+                                                "OnUpdateSelected OnSubmit OnCancel OnMove OnDrop Init SetParentSelectable monoInstanceID luaTable",
+            Kept: "callParentOnSubmit callParentOnDrop SubmitHandlerFunction DropHandlerFunction OnEnableFunction inited submitHandler dropHandler"),
+        new("LoopScrollRectBase", Instance: "totalCount threshold reverseDirection rubberScale itemTypeStart itemTypeEnd GetChildCount GetChild " +
+                                            "RefillCells RefillCells_New RefillCells_Current RefillCellsFromEnd RefreshCells ClearCells SrollToCell"),
+        new("LoopScrollRect", Instance: "syncLoopScrollRect prefabSource MimYAdd MaxYAdd data LayoutAndPool Init RefillCells ClearCells", Kept: "dataSource"),
+        new("LoopVerticalScrollRect", Instance: "useLayoutElement totalCount data Init RefillCells_Current SrollToCell"),
+        new("LoopHorizontalScrollRect", Instance: "totalCount data Init RefillCells_Current SrollToCell"),
+        new("LoopScrollPrefabSource", Instance: "LayoutAndPool prefabName getPrefabNameOnLua poolSize LuaTable Init GetPrefabName GetObject ReturnObject",
+            Kept: "luaTable luaFunction"),
+        new("CustomScrollView", Instance: "scrollPositionController scrollToTime UpdateData CellSelected CallSelect"),
+        new("CustomScrollViewCell", Instance: "animator luaSelectable luaBehaviour GetFunction SetContext UpdateContent UpdatePosition"),
+        new("CustomScrollViewContext", Statics: "New", Instance: "OnPressedCell SelectedIndex"),
+        new("CustomCellDto", Statics: "New", Instance: "Data"),
     };
 
     /// <summary>The Lua names, one test case each.</summary>

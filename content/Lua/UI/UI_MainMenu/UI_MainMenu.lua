@@ -30,13 +30,19 @@ UI_MainMenu.Entries = {
         end,
     },
     {
+        key = "Components",
+        label = "组件 · Small components",
+        click = function(menu) UIHelper.ShowView("UI_ComponentSample") end,
+    },
+    {
+        key = "Battle",
+        label = "战场 · Battle map",
+        click = function(menu) menu:EnterBattleMap() end,
+    },
+    {
         key = "TestScene",
         label = "测试场景 · Test scene",
-        -- The menu steps aside while the test scene is shown; its "Back" button brings the menu back.
-        click = function(menu)
-            local testScene = require("Sample/TestScene/TestScene")
-            if testScene.Enter(function() UIHelper.ShowView("UI_MainMenu") end) then UIHelper.HideView("UI_MainMenu", false) end
-        end,
+        click = function(menu) menu:EnterTestScene() end,
     },
 }
 
@@ -77,4 +83,22 @@ function UI_MainMenu:SayHello()
     self.hellos = self.hellos + 1
     self:Say(string.format("你好 · Hello ×%d", self.hellos))
     DbgManager.Log("UI_MainMenu: hello " .. self.hellos)
+end
+
+-- Another scene takes the start scene's place for a while: the menu hides meanwhile and shows again when
+-- that scene is left, or at once when enter(onBack) says it cannot be entered.
+function UI_MainMenu:StepAsideFor(enter)
+    UIHelper.HideView("UI_MainMenu", false)
+    if not enter(function() UIHelper.ShowView("UI_MainMenu") end) then
+        UIHelper.ShowView("UI_MainMenu")
+    end
+end
+
+function UI_MainMenu:EnterBattleMap()
+    self:StepAsideFor(require("Battle/BattleMapEntry").Enter)
+end
+
+-- The test scene's "Back" button leaves it.
+function UI_MainMenu:EnterTestScene()
+    self:StepAsideFor(require("Sample/TestScene/TestScene").Enter)
 end

@@ -50,20 +50,7 @@ public sealed class LoopScrollRectTests : IDisposable
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new GameObject("canvas", typeof(RectTransform)) { layer = 5 }.AddComponent<Canvas>();
         canvas.gameObject.AddComponent<GraphicRaycaster>();
-        var view = CanvasFrames.Ui("view", canvas.transform, 300, 250);
-        view.gameObject.AddComponent<Image>();
-        view.gameObject.AddComponent<RectMask2D>();
-        var content = CanvasFrames.Ui("content", view, 0, 0, new Vector2(0.5f, 1));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        _list = view.gameObject.AddComponent<LoopVerticalScrollRect>();
-        _list.content = content;
-        _list.horizontal = false;
-        _list.prefabSource.prefabName = Row;
-        _list.prefabSource.poolSize = 5;
+        _list = LoopLists.Vertical(canvas.transform, Row, 5);
         _lua.DoString("""
             rows = {}
             for i = 1, 1000 do rows[i] = "row " .. (i - 1) end

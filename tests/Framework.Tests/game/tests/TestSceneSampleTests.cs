@@ -134,6 +134,23 @@ public sealed class TestSceneSampleTests : IDisposable
     }
 
     [Fact]
+    public void The_capture_button_captures_from_the_capture_camera_which_stays_off_and_logs_through_the_log_button()
+    {
+        Enter();
+        var tests = Find("[Tests]");
+        var capture = tests.GetComponent<TestCaptureScreen>()!;
+        Assert.False(capture.c!.enabled);
+
+        ClickUI("TestCanvas/Capture");
+
+        Assert.Equal((320, 180), (capture.texture2D!.width, capture.texture2D.height));
+        Assert.False(capture.c.enabled);
+        Assert.Contains("TestCaptureScreen: captured 320x180", _start.Log.Infos);
+        Assert.Same(Find("World/AvatarPoint").transform, tests.GetComponent<TestIso>()!.pointer);
+        Assert.NotNull(tests.GetComponent<TestCreatPolyToMesh>());
+    }
+
+    [Fact]
     public void The_list_example_fills_its_list_and_locates_a_row_the_road_loops_and_the_loggers_log()
     {
         Enter();

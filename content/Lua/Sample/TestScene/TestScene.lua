@@ -37,18 +37,13 @@ function TestScene.Enter(onBack)
     TestScene.previousID = scenes.sceneID
     scenes:ChangeSceneAsync(TestScene.sceneID, true, LoadSceneMode.Additive, nil)
     coroutine.start(function()
-        local frames = 0
-        while not SceneManager.GetSceneByName(name).isLoaded do
-            frames = frames + 1
-            if frames > TestScene.loadFrames then
-                DbgManager.LogError("TestScene: the test scene did not load")
-                TestScene.state = nil
-                local back = TestScene.onBack
-                TestScene.onBack = nil
-                if back ~= nil then back() end
-                return
-            end
-            coroutine.waitframes(1)
+        if not require("Common/SceneLoading").WaitLoaded(name, TestScene.loadFrames) then
+            DbgManager.LogError("TestScene: the test scene did not load")
+            TestScene.state = nil
+            local back = TestScene.onBack
+            TestScene.onBack = nil
+            if back ~= nil then back() end
+            return
         end
         local ignore = H_LayerManager.GetLayer("IgnoreDisplay")
         TestScene.hidden = {}

@@ -39,6 +39,11 @@ UI_MainMenu.Entries = {
         label = "战场 · Battle map",
         click = function(menu) menu:EnterBattleMap() end,
     },
+    {
+        key = "TestScene",
+        label = "测试场景 · Test scene",
+        click = function(menu) menu:EnterTestScene() end,
+    },
 }
 
 function UI_MainMenu.AddEntry(entry)
@@ -80,12 +85,20 @@ function UI_MainMenu:SayHello()
     DbgManager.Log("UI_MainMenu: hello " .. self.hellos)
 end
 
--- The battle map replaces the start scene for a while; the menu hides meanwhile and shows again when the
--- map is left, or at once when the map cannot be entered.
-function UI_MainMenu:EnterBattleMap()
-    local BattleMapEntry = require("Battle/BattleMapEntry")
+-- Another scene takes the start scene's place for a while: the menu hides meanwhile and shows again when
+-- that scene is left, or at once when enter(onBack) says it cannot be entered.
+function UI_MainMenu:StepAsideFor(enter)
     UIHelper.HideView("UI_MainMenu", false)
-    if not BattleMapEntry.Enter(function() UIHelper.ShowView("UI_MainMenu") end) then
+    if not enter(function() UIHelper.ShowView("UI_MainMenu") end) then
         UIHelper.ShowView("UI_MainMenu")
     end
+end
+
+function UI_MainMenu:EnterBattleMap()
+    self:StepAsideFor(require("Battle/BattleMapEntry").Enter)
+end
+
+-- The test scene's "Back" button leaves it.
+function UI_MainMenu:EnterTestScene()
+    self:StepAsideFor(require("Sample/TestScene/TestScene").Enter)
 end

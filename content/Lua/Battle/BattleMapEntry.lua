@@ -87,15 +87,10 @@ function BattleMapEntry.Enter(onBack)
         if state == entering and LayOutBoard(SceneManager.GetSceneByName(name)) then Log("entered the battle map") end
     end)
     coroutine.start(function()
-        local frames = 0
-        while not SceneManager.GetSceneByName(name).isLoaded do
-            frames = frames + 1
-            if frames > BattleMapEntry.loadFrames then
-                DbgManager.LogError("Battle: the battle map did not load")
-                if state == entering then state = nil end
-                return
-            end
-            coroutine.waitframes(1)
+        if not require("Common/SceneLoading").WaitLoaded(name, BattleMapEntry.loadFrames) then
+            DbgManager.LogError("Battle: the battle map did not load")
+            if state == entering then state = nil end
+            return
         end
         -- Left while it loaded: it goes again.
         if state ~= entering then

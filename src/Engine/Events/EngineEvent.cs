@@ -4,18 +4,22 @@ namespace Engine;
 [Serializable]
 public class EngineEvent : EngineEventBase
 {
-    [NonSerialized] private readonly List<Action> _listeners = new();
+    [NonSerialized] private Action[] _listeners = [];
 
-    public void AddListener(Action call) => _listeners.Add(call);
+    public void AddListener(Action call) => _listeners = Added(_listeners, call);
 
-    public void RemoveListener(Action call) => _listeners.Remove(call);
+    public void RemoveListener(Action call) => _listeners = Removed(_listeners, call);
 
-    public override void RemoveAllListeners() => _listeners.Clear();
+    public override void RemoveAllListeners() => _listeners = [];
 
     /// <summary>Runs the saved listeners, then the run-time ones.</summary>
     public void Invoke()
     {
-        InvokePersistent(null, null);
-        InvokeRuntime(_listeners, static a => a());
+        if (HasPersistentCalls) InvokePersistent(null, null);
+        foreach (var listener in _listeners)
+        {
+            try { listener(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
     }
 }

@@ -27,24 +27,37 @@ public abstract class EngineEventBase
 
     internal IReadOnlyList<PersistentCall> PersistentCalls => m_Listeners;
 
+    private protected bool HasPersistentCalls => m_Listeners.Count > 0;
+
     private protected void InvokePersistent(object? argument, Type? argumentType)
     {
         // Copied so that a listener may add or remove listeners while the event runs.
-        var calls = m_Listeners.Count == 0 ? Array.Empty<PersistentCall>() : m_Listeners.ToArray();
-        foreach (var call in calls)
+        foreach (var call in m_Listeners.ToArray())
         {
             try { call.Invoke(argument, argumentType); }
             catch (Exception e) { Debug.LogException(e, call.target); }
         }
     }
 
-    private protected static void InvokeRuntime<TDelegate>(List<TDelegate> listeners, Action<TDelegate> invoke)
+    // Run-time listeners are kept in arrays replaced on each change, never changed in place: an event that
+    // runs goes through the array it started with, whatever its listeners add or remove meanwhile, and a
+    // run allocates nothing.
+    private protected static T[] Added<T>(T[] listeners, T call)
     {
-        if (listeners.Count == 0) return;
-        foreach (var listener in listeners.ToArray())
-        {
-            try { invoke(listener); }
-            catch (Exception e) { Debug.LogException(e); }
-        }
+        var added = new T[listeners.Length + 1];
+        listeners.CopyTo(added, 0);
+        added[^1] = call;
+        return added;
+    }
+
+    /// <summary>Without the first listener equal to <paramref name="call"/>; the same array when there is none.</summary>
+    private protected static T[] Removed<T>(T[] listeners, T call)
+    {
+        var index = Array.IndexOf(listeners, call);
+        if (index < 0) return listeners;
+        var removed = new T[listeners.Length - 1];
+        Array.Copy(listeners, 0, removed, 0, index);
+        Array.Copy(listeners, index + 1, removed, index, listeners.Length - index - 1);
+        return removed;
     }
 }

@@ -55,36 +55,37 @@ public sealed class SampleViewWindowTests(WindowFixture fixture) : IDisposable
     [DisplayFact]
     public void The_Lua_main_menu_is_drawn_after_the_start_and_a_click_on_its_hello_button_changes_its_status_line()
     {
-        // The menu is a column 270 wide and 560 high, 30 from the left edge: x 30 to 300, y 80 to 640 from the top.
+        // The menu is a column 270 wide and 680 high, 30 from the left edge: x 30 to 300, y 20 to 700 from the top;
+        // its entries are 40 high, 6 apart, from 160.
         _run.StepUntil(() => _run.Logged("GameLogic.Start") && UIHelper.IsShow("UI_MainMenu"));
         _run.Frames(5);
         var before = _run.Shoot("main-menu-before.png");
 
-        var panel = At(before, 40, 600);
+        var panel = At(before, 35, 690);
         Assert.True(Near(panel, (32, 39, 52), 8), $"the menu's slate panel, got {panel}");
-        var title = Count(before, 40, 95, 250, 50, p => Near(p, Gold, 24));
+        var title = Count(before, 40, 35, 250, 50, p => Near(p, Gold, 24));
         Assert.True(title > 200, $"{title} gold pixels of the menu's title");
-        foreach (var top in new[] { 220, 268, 316 })
+        foreach (var top in new[] { 160, 206, 252 })
         {
-            var button = Count(before, 40, top, 250, 42, p => Near(p, (51, 107, 158), 8));
-            Assert.True(button > 250 * 42 / 2, $"{button} blue pixels of the entry at {top}");
+            var button = Count(before, 40, top, 250, 40, p => Near(p, (51, 107, 158), 8));
+            Assert.True(button > 250 * 40 / 2, $"{button} blue pixels of the entry at {top}");
         }
         static bool Light((byte R, byte G, byte B) p) => p.R > 150 && p.G > 150 && p.B > 150;
-        Assert.True(Count(before, 40, 155, 250, 40, Light) > 100, "the status line's first text");
+        Assert.True(Count(before, 40, 95, 250, 40, Light) > 100, "the status line's first text");
 
-        // The first entry, "Say hello", is centred 241 from the top.
-        Click(165, Height - 241);
+        // The first entry, "Say hello", is centred 180 from the top.
+        Click(165, Height - 180);
         _run.Frames(2);
         var after = _run.Shoot("main-menu-after.png");
 
         var menu = LuaUIManager.luaUITabel[ViewID.GetViewID("UI_MainMenu")];
         Assert.Equal("你好 · Hello ×1", menu.F<Engine.UI.Text>("Menu/Status/Label")!.text);
         var changed = 0;
-        for (var y = 155; y < 195; y++)
+        for (var y = 95; y < 135; y++)
         for (var x = 40; x < 290; x++)
             if (At(before, x, y) != At(after, x, y)) changed++;
         Assert.True(changed > 300, $"{changed} pixels of the status line changed");
-        Assert.Equal(title, Count(after, 40, 95, 250, 50, p => Near(p, Gold, 24)));
+        Assert.Equal(title, Count(after, 40, 35, 250, 50, p => Near(p, Gold, 24)));
         Assert.Empty(_run.Log.Messages(LogType.Error));
     }
 

@@ -89,13 +89,13 @@ internal sealed class StartRoad : IDisposable
     }
 
     /// <summary>The sample main menu's entries, top to bottom, as its list names them.</summary>
-    public enum Entry { Hello, Tip, Fade, Tween, YesNo, Server, Scene }
+    public enum Entry { Hello, Tip, Fade, Components, Battle, TestScene, Tween, YesNo, Server, Scene }
 
     /// <summary>
     /// The screen point (origin at the bottom left) of a main-menu entry: the menu's column stands 30 from the
-    /// left edge, 250 wide; its entries begin 220 from the top, 42 high, one every 48.
+    /// left edge, 250 wide; its entries begin 160 from the top, 40 high, one every 46.
     /// </summary>
-    public static Vector2 MenuEntry(Entry entry) => new(165, 720 - (241 + 48 * (int)entry));
+    public static Vector2 MenuEntry(Entry entry) => new(165, 720 - (180 + 46 * (int)entry));
 
     /// <summary>The main menu is open (a Lua view on the UI root).</summary>
     public bool MainMenuShown => UIHelper.IsShow("UI_MainMenu");

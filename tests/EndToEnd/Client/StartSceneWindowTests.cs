@@ -12,7 +12,8 @@ namespace EndToEnd.Client;
 // The start scene's layout on a 1280x720 window (canvas scale 1), in pixels from the top left: the logo is
 // 192 units square, 70 above the centre, the Latin name centred 76 below the centre, the Chinese name 140
 // below; the extract screen's bar is 640x24, 70 below the centre; the main menu a column 270 wide, x 30 to
-// 300 and y 80 to 640; a message box a window of 640x320 in the middle.
+// 300 and y 20 to 700, its entries 40 high one every 46 from 160; a message box a window of 640x320 in the
+// middle.
 file static class StartLayout
 {
     public const int LogoLeft = 640 - 96, LogoTop = 360 - 70 - 96, LogoSize = 192;
@@ -109,14 +110,14 @@ public sealed class StartSceneWindowTests(WindowFixture fixture) : IDisposable
         _run.StepUntil(() => _run.Logged("GameLogic.Start") && UIHelper.IsShow("UI_MainMenu") && Alpha(extract) <= 0.001f);
         _run.Frames(2);
         var menuShot = _run.Shoot("start-main-menu.png");
-        var title = Count(menuShot, 40, 95, 250, 50, p => Near(p, StartLayout.Gold, 24));
+        var title = Count(menuShot, 40, 35, 250, 50, p => Near(p, StartLayout.Gold, 24));
         Assert.True(title > 200, $"{title} gold pixels of the menu's title");
-        for (var entry = 0; entry < 7; entry++)
+        foreach (var entry in Enum.GetValues<StartRoad.Entry>())
         {
-            var top = 220 + 48 * entry;
-            var button = Count(menuShot, 40, top, 250, 42, p => Near(p, (51, 107, 158), 8));
-            Assert.True(button > 250 * 42 / 2, $"{button} blue pixels of entry {entry} at {top}");
-            Assert.True(Count(menuShot, 40, top, 250, 42, p => p.R > 200 && p.G > 200 && p.B > 200) > 40, $"the label of entry {entry}");
+            var top = 160 + 46 * (int)entry;
+            var button = Count(menuShot, 40, top, 250, 40, p => Near(p, (51, 107, 158), 8));
+            Assert.True(button > 250 * 40 / 2, $"{button} blue pixels of entry {entry} at {top}");
+            Assert.True(Count(menuShot, 40, top, 250, 40, p => p.R > 200 && p.G > 200 && p.B > 200) > 40, $"the label of entry {entry}");
         }
         Assert.Equal(0, Count(menuShot, StartLayout.BarLeft + 300, StartLayout.BarTop, StartLayout.BarWidth - 300, StartLayout.BarHeight, p => Near(p, StartLayout.Teal, 8)));
         // The Lua-bound greeting writes its text in its tint and lifts it 20 units, to 230 below the centre.
@@ -157,11 +158,11 @@ public sealed class StartSceneWindowTests(WindowFixture fixture) : IDisposable
         var after = _run.Shoot("menu-server-reply.png");
         Assert.Equal("服务器回复 · 你好 #1", StartRoad.MenuStatus);
         var changed = 0;
-        for (var y = 155; y < 195; y++)
+        for (var y = 95; y < 135; y++)
         for (var x = 40; x < 290; x++)
             if (At(before, x, y) != At(after, x, y)) changed++;
         Assert.True(changed > 300, $"{changed} pixels of the status line changed");
-        Assert.True(Count(after, 40, 155, 250, 40, StartLayout.Light) > 150, "the reply's text");
+        Assert.True(Count(after, 40, 95, 250, 40, StartLayout.Light) > 150, "the reply's text");
         Assert.Empty(_run.Log.Messages(LogType.Error));
     }
 

@@ -52,6 +52,35 @@ public class EngineEventTests : ResourcesTestBase
     }
 
     [Fact]
+    public void A_run_goes_through_the_listeners_it_started_with_whatever_they_add_or_remove_meanwhile()
+    {
+        var onValue = new EngineEvent<int>();
+        var calls = new List<string>();
+        Action<int> second = v => calls.Add($"second {v}");
+        Action<int> late = v => calls.Add($"late {v}");
+        onValue.AddListener(v =>
+        {
+            calls.Add($"first {v}");
+            onValue.RemoveListener(second);
+            onValue.AddListener(late);
+        });
+        onValue.AddListener(second);
+        onValue.RemoveListener(v => { });
+
+        onValue.Invoke(1);
+        Assert.Equal(["first 1", "second 1"], calls);
+
+        // Now "late" is listening; the first listener adds it once more, which counts from the next run.
+        calls.Clear();
+        onValue.Invoke(2);
+        Assert.Equal(["first 2", "late 2"], calls);
+
+        onValue.RemoveAllListeners();
+        onValue.Invoke(3);
+        Assert.Equal(["first 2", "late 2"], calls);
+    }
+
+    [Fact]
     public void A_destroyed_target_is_skipped()
     {
         var target = new GameObject("Target").AddComponent<EventHost>();

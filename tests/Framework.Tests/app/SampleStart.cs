@@ -70,7 +70,10 @@ internal sealed class SampleStart : IDisposable
     {
         H_GameManager.ResetForTests();
         LocalizationManager.ResetForTests();
-        // The sample's looping list keeps its cells in the pools: a later start must not reuse an earlier one's.
+        // The sample's looping list keeps its cells in the pools: a later start must not reuse an earlier one's,
+        // whose cells hold Lua functions of the earlier Lua state.
+        LuaSelectable.ResetForTests();
+        LoopScrollSendIndexSource.ResetForTests();
         SG.SGResourceManager.ResetForTests();
     }
 

@@ -73,6 +73,20 @@ public sealed class HLuaToolLuaSelectableTests : IDisposable
     }
 
     [Fact]
+    public void Lua_names_the_extended_kind_and_reaches_its_own_settings_on_it()
+    {
+        var box = _lua.NewContainer();
+        _lua.CacheObject(box, _extended.gameObject, "extendedObject");
+        var r = _lua.Run("""
+            local s = HLuaTool.GameObject_GetComponent(box, extendedObject, LuaSelectableExtensive)
+            s.CallParentOnSubmit = true
+            return s.monoInstanceID == extended, s.CallParentOnSubmit
+            """);
+        Assert.Equal(new object?[] { true, true }, r);
+        Assert.True(_extended.callParentOnSubmit);
+    }
+
+    [Fact]
     public void The_parent_is_a_cached_object_or_the_object_of_a_cached_component_and_0_clears_it()
     {
         var box = _lua.NewContainer();

@@ -9,7 +9,12 @@ namespace Framework.Tests.lua;
 [Collection("Process state")]
 public sealed class SampleLuaViewsTests : IDisposable
 {
-    private readonly SampleStart _start = new();
+    // The sample's timed scene change is moved out of the way of the clicks.
+    private readonly SampleStart _start = new(content =>
+    {
+        var main = Path.Combine(content, "Lua", "Main.lua");
+        File.WriteAllText(main, File.ReadAllText(main).Replace("delayFrames = 300", "delayFrames = 100000"));
+    });
     private readonly SimulatedInput _pointer = new();
 
     public SampleLuaViewsTests()
@@ -51,14 +56,16 @@ public sealed class SampleLuaViewsTests : IDisposable
         var status = menu.F<Text>("Menu/Status/Label")!;
         Assert.Equal("选择一项 · Pick an entry", status.text);
         var list = menu.transform.Find("Menu/Entries/List")!;
-        var entries = Enumerable.Range(0, list.childCount).Select(list.GetChild).Where(t => t.gameObject.activeSelf).ToList();
-        // One button per entry of the list, in its order; the first three are the menu's own.
-        var keys = ((Lua.LuaTable)LuaManager.lua!.GetPath("UI_MainMenu.Entries")!).ToArray()
-            .Select(entry => "Entry_" + ((Lua.LuaTable)entry!)["key"]).ToList();
-        Assert.Equal(["Entry_Hello", "Entry_Tip", "Entry_Fade"], keys.Take(3));
-        Assert.Equal(keys, entries.Select(e => e.name));
+        var entries = Entries();
+        var keys = LuaManager.lua!.DoString("""
+            local keys = {}
+            for i, entry in ipairs(UI_MainMenu.Entries) do keys[i] = "Entry_" .. entry.key end
+            return table.concat(keys, ",")
+            """)[0] as string;
+        Assert.Equal(keys!.Split(','), entries.Select(e => e.name));
+        Assert.Equal(new[] { "Entry_Hello", "Entry_Tip", "Entry_Fade" }, entries.Take(3).Select(e => e.name));
         Assert.Equal("问好 · Say hello", entries[0].Find("Label")!.GetComponent<Text>()!.text);
-        Assert.Equal($"{keys.Count} 项 · {keys.Count} entries", menu.F<Text>("Menu/Entries/Hint/Label")!.text);
+        Assert.Equal($"{entries.Count} 项 · {entries.Count} entries", menu.F<Text>("Menu/Entries/Hint/Label")!.text);
 
         Click(entries[0]);
         Assert.Equal("你好 · Hello ×1", status.text);
@@ -68,6 +75,34 @@ public sealed class SampleLuaViewsTests : IDisposable
         UIHelper.SendMVCMsg("MainMenu.Say", new object?[] { "由通知写出 · By notification" });
         Assert.Equal("由通知写出 · By notification", status.text);
         Assert.Empty(_start.Log.Errors);
+    }
+
+    private List<Transform> Entries()
+    {
+        var list = View("UI_MainMenu").transform.Find("Menu/Entries/List")!;
+        return Enumerable.Range(0, list.childCount).Select(list.GetChild).Where(t => t.gameObject.activeSelf).ToList();
+    }
+
+    private Transform Entry(string key) => Entries().Single(e => e.name == "Entry_" + key);
+
+    [Fact]
+    public void The_main_menu_opens_the_small_components_view_and_enters_the_battle_map_hiding_itself_until_it_is_left()
+    {
+        Click(Entry("Components"));
+        _start.StepUntil(() => UIHelper.IsShow("UI_ComponentSample"));
+        UIHelper.HideView("UI_ComponentSample", false);
+        _start.StepUntil(() => !UIHelper.IsShow("UI_ComponentSample"));
+
+        Click(Entry("Battle"));
+        _start.StepUntil(() => _start.Log.Infos.Contains("Battle: entered the battle map"));
+        Assert.False(UIHelper.IsShow("UI_MainMenu"));
+        Assert.Equal("battlemap", Engine.SceneManagement.SceneManager.GetActiveScene().name);
+
+        LuaManager.DoString("""require("Battle/BattleMapEntry").Leave()""");
+        _start.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+        // A click's Lua error is logged as an exception.
+        Assert.Empty(_start.Log.Sink.Messages(LogType.Exception));
+        Assert.True(_start.Log.Errors.Count == 0, string.Join("\n", _start.Log.Errors.Take(2)));
     }
 
     [Fact]

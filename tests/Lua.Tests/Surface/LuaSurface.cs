@@ -264,6 +264,32 @@ internal static class LuaSurface
             Instance: "maxSpeed repathRate endReachedDistance canSearch canMove destination reachedEndOfPath hasPath currentVector path " +
                       "SearchPath Teleport"),
         new("Rigidbody2D", Instance: "bodyType isKinematic position MovePosition"),
+        // Lua selectables, the looping scroll lists and the snapping list
+        new("LuaSelectable", Instance: "luaScriptPath dynamicParams componentParamItems parentSelectable notCacheMonoInstance onEnableEvent " +
+                                       "onDisableEvent monoInstanceID luaTable CallParentOnBeginDrag CallParentOnDrag CallParentOnEndDrag " +
+                                       "CallParentPointerClick CallParentPointerDown CallParentPointerEnter CallParentPointerExit CallParentPointerUp " +
+                                       "OnBeginDrag OnDrag OnEndDrag OnPointerEnter OnPointerExit OnPointerDown OnPointerClick OnPointerUp " +
+                                       "Collect _GetComponent _AddComponent _RemoveComponent _GetGameObject _AddGameObject _RemoveGameObject " +
+                                       "Init SetParentSelectable GetFuntion CallEvent",
+            Kept: "callParentOnBeginDrag callParentOnDrag callParentOnEndDrag callParentPointerClick callParentPointerDown callParentPointerEnter " +
+                  "callParentPointerExit callParentPointerUp EventItems inited selectableCache BeginDragHandlerFunction PointerClickHandlerFunction " +
+                  "OnEnableFunction AwakeFunction beginDragHandler pointerClickHandler pointerUpHandler"),
+        new("LuaSelectableExtensive", Instance: "CallParentOnDrag CallParentOnCancel CallParentOnDeselect CallParentOnDrop " +
+                                                "CallParentOnInitializePotentialDragHandler CallParentOnMove CallParentOnScroll CallParentOnSelect " +
+                                                "CallParentOnSubmit CallParentOnUpdateSelected OnInitializePotentialDrag OnScroll OnSelect OnDeselect " +
+                                                "OnUpdateSelected OnSubmit OnCancel OnMove OnDrop Init SetParentSelectable monoInstanceID luaTable",
+            Kept: "callParentOnSubmit callParentOnDrop SubmitHandlerFunction DropHandlerFunction OnEnableFunction inited submitHandler dropHandler"),
+        new("LoopScrollRectBase", Instance: "totalCount threshold reverseDirection rubberScale itemTypeStart itemTypeEnd GetChildCount GetChild " +
+                                            "RefillCells RefillCells_New RefillCells_Current RefillCellsFromEnd RefreshCells ClearCells SrollToCell"),
+        new("LoopScrollRect", Instance: "syncLoopScrollRect prefabSource MimYAdd MaxYAdd data LayoutAndPool Init RefillCells ClearCells", Kept: "dataSource"),
+        new("LoopVerticalScrollRect", Instance: "useLayoutElement totalCount data Init RefillCells_Current SrollToCell"),
+        new("LoopHorizontalScrollRect", Instance: "totalCount data Init RefillCells_Current SrollToCell"),
+        new("LoopScrollPrefabSource", Instance: "LayoutAndPool prefabName getPrefabNameOnLua poolSize LuaTable Init GetPrefabName GetObject ReturnObject",
+            Kept: "luaTable luaFunction"),
+        new("CustomScrollView", Instance: "scrollPositionController scrollToTime UpdateData CellSelected CallSelect"),
+        new("CustomScrollViewCell", Instance: "animator luaSelectable luaBehaviour GetFunction SetContext UpdateContent UpdatePosition"),
+        new("CustomScrollViewContext", Statics: "New", Instance: "OnPressedCell SelectedIndex"),
+        new("CustomCellDto", Statics: "New", Instance: "Data"),
     };
 
     /// <summary>The Lua names, one test case each.</summary>

@@ -29,6 +29,21 @@ UI_MainMenu.Entries = {
             UIHelper.ShowFadeUI("Black", "", function() GameTools.DelayInvoke(UIHelper.HideFadeUI, 0.4) end)
         end,
     },
+    {
+        key = "Components",
+        label = "组件 · Small components",
+        click = function(menu) UIHelper.ShowView("UI_ComponentSample") end,
+    },
+    {
+        key = "Battle",
+        label = "战场 · Battle map",
+        click = function(menu) menu:EnterBattleMap() end,
+    },
+    {
+        key = "TestScene",
+        label = "测试场景 · Test scene",
+        click = function(menu) menu:EnterTestScene() end,
+    },
     { key = "Tween", label = "动画 · Play a tween group", click = function(menu) menu:PlayTitleTween() end },
     { key = "YesNo", label = "询问 · Ask yes or no", click = function(menu) menu:AskYesNo() end },
     { key = "Server", label = "服务器 · Ask the server", click = function(menu) menu:AskServer() end },
@@ -72,6 +87,24 @@ function UI_MainMenu:SayHello()
     self.hellos = self.hellos + 1
     self:Say(string.format("你好 · Hello ×%d", self.hellos))
     DbgManager.Log("UI_MainMenu: hello " .. self.hellos)
+end
+
+-- Another scene takes the start scene's place for a while: the menu hides meanwhile and shows again when
+-- that scene is left, or at once when enter(onBack) says it cannot be entered.
+function UI_MainMenu:StepAsideFor(enter)
+    UIHelper.HideView("UI_MainMenu", false)
+    if not enter(function() UIHelper.ShowView("UI_MainMenu") end) then
+        UIHelper.ShowView("UI_MainMenu")
+    end
+end
+
+function UI_MainMenu:EnterBattleMap()
+    self:StepAsideFor(require("Battle/BattleMapEntry").Enter)
+end
+
+-- The test scene's "Back" button leaves it.
+function UI_MainMenu:EnterTestScene()
+    self:StepAsideFor(require("Sample/TestScene/TestScene").Enter)
 end
 
 -- The title's tween group 0 (a scale from large back to its size), played through the tool facade.

@@ -60,9 +60,11 @@ public class Camera2D : MonoBehaviour
     {
         if (!_measured) return;
         var position = transform.position;
-        if (position.x < Left) position.x = Left;
+        // With the view wider than the area, Left lies past Right: testing one bound after the other would throw
+        // the camera from one to the other every frame, so it stays at Left (and at Bottom when taller).
+        if (position.x < Left || Left > Right) position.x = Left;
         else if (position.x > Right) position.x = Right;
-        if (position.y < Bottom) position.y = Bottom;
+        if (position.y < Bottom || Bottom > Top) position.y = Bottom;
         else if (position.y > Top) position.y = Top;
         transform.position = position;
     }

@@ -64,16 +64,20 @@ public sealed class CameraComponentsTests : IDisposable
     }
 
     [Fact]
-    public void A_view_wider_than_the_area_is_held_at_its_left_bound()
+    public void A_view_larger_than_the_area_is_held_at_its_left_and_bottom_bounds_frame_after_frame()
     {
         var clamp = Area();
         _frames.Step();
         Camera.main!.orthographicSize = 8;
         clamp.transform.position = new Vector3(3, 0, -10);
-        _frames.Step();
 
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _frames.Step();
+            Assert.Equal(5 + 8 * 16f / 9f - 10, clamp.transform.position.x, 4);
+            Assert.Equal(3f, clamp.transform.position.y, 4);
+        }
         Assert.True(clamp.Left > clamp.Right);
-        Assert.Equal(5 + 8 * 16f / 9f - 10, clamp.transform.position.x, 4);
         Assert.Equal((3f, -3f), (clamp.Bottom, clamp.Top));
     }
 

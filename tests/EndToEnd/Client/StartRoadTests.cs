@@ -176,6 +176,28 @@ public sealed class StartRoadTests
     }
 
     [Fact]
+    public void The_server_entry_says_when_no_game_server_answers_and_reaches_it_once_one_listens()
+    {
+        int port;
+        using (var gone = new GameServer()) port = gone.Port;
+        using var road = new StartRoad();
+        ServerSettingSO.gameServerAddressOverride = $"127.0.0.1:{port}";
+        road.Load();
+        road.StepUntil(() => road.MainMenuShown, "the main menu");
+        road.Step(30);
+
+        road.Click(StartRoad.Entry.Server);
+        road.StepUntil(() => StartRoad.MenuStatus.StartsWith("服务器不在", StringComparison.Ordinal), "the missing server said");
+        Assert.Equal($"服务器不在 · No game server at 127.0.0.1:{port}", StartRoad.MenuStatus);
+
+        // The same client connects again on the next click, once a server listens there.
+        using var server = new GameServer(port);
+        road.Click(StartRoad.Entry.Server);
+        road.StepUntil(() => StartRoad.MenuStatus.StartsWith("服务器回复", StringComparison.Ordinal), "the server's reply");
+        Assert.Equal("服务器回复 · 你好 #1", StartRoad.MenuStatus);
+    }
+
+    [Fact]
     public void The_driver_s_queue_runs_the_last_queued_action_first_and_one_queued_while_it_runs_at_the_next_frame()
     {
         using var road = new StartRoad();

@@ -198,6 +198,40 @@ public sealed class StartRoadTests
     }
 
     [Fact]
+    public void Before_the_start_the_extract_screen_shows_a_report_s_main_text_and_value_and_the_preload_box_takes_the_requests()
+    {
+        using var road = new StartRoad();
+        road.Load();
+        road.Step();
+
+        // The logo still shows: nothing of the start has reported yet.
+        UIHelper.UpdatePropress("主文字 · Main", "次文字 · Minor", 40, false, 0);
+        var extract = PreLoad_UI_Extract.Instance!;
+        Assert.Equal((0.4f, "主文字 · Main"), (extract.guiProgressBarUI!.value, extract.propressText!.text));
+        Assert.DoesNotContain(extract.GetComponentsInChildren<Packages.TextMesh.TextMeshProUGUI>(true), t => t.text.Contains("Minor", StringComparison.Ordinal));
+
+        // An empty yes text shows the panel's label-less yes button; its click runs the action once and hides the box.
+        var yes = 0;
+        UIHelper.ShowMessageBox(MessageBoxType.eInfo, "标题", "内容", () => yes++, "", null, "");
+        var box = PreLoad_UI_MessageBox.Instance!;
+        var panel = box.m_Info!;
+        Assert.Same(panel, box.m_CurrentMessage);
+        Assert.True(road.PreloadBoxShown);
+        Assert.Equal((false, true), (panel.yesButton!.gameObject.activeSelf, panel.noTextYseButton!.gameObject.activeSelf));
+        road.Step(30);
+        road.Click(SingleYes);
+        Assert.Equal(1, yes);
+        Assert.False(road.PreloadBoxShown);
+
+        // From the UI root's start on, requests go to the message-box view only.
+        road.StepUntil(() => road.GameStarts > 0, "GameLogic.Start");
+        UIHelper.ShowMessageBox(MessageBoxType.eInfo, "标题", "内容", null, "好", null, "");
+        road.StepUntil(() => road.MessageBoxShown, "the message-box view");
+        Assert.False(road.PreloadBoxShown);
+        Assert.Same(panel, box.m_CurrentMessage);
+    }
+
+    [Fact]
     public void The_driver_s_queue_runs_the_last_queued_action_first_and_one_queued_while_it_runs_at_the_next_frame()
     {
         using var road = new StartRoad();

@@ -152,8 +152,8 @@ function UI_MainMenu:AskServer()
         local hello = build_in_proto.handshake.New()
         hello.ClientVersion = "1.0"
         hello.Token = "main menu"
-        client:connect(MessageExtensions.ToByteArray(hello), function()
-            client:StartHeartBeat(0)
+        client:connect(MessageExtensions.ToByteArray(hello), function(reply)
+            client:StartHeartBeat(build_in_proto.handshake_callback.Parser:ParseFrom(reply).HeartInterval)
             self.serverReady = true
             self:RequestServer()
         end)

@@ -152,11 +152,12 @@ function UI_MainMenu:AskServer()
         local hello = build_in_proto.handshake.New()
         hello.ClientVersion = "1.0"
         hello.Token = "main menu"
-        client:connect(MessageExtensions.ToByteArray(hello), function(reply)
+        local started = client:connect(MessageExtensions.ToByteArray(hello), function(reply)
             client:StartHeartBeat(build_in_proto.handshake_callback.Parser:ParseFrom(reply).HeartInterval)
             self.serverReady = true
             self:RequestServer()
         end)
+        if not started then self:Say("握手失败 · No handshake with " .. address) end
     end)
 end
 

@@ -89,7 +89,11 @@ function BattleMapEntry.Enter(onBack)
     coroutine.start(function()
         if not require("Common/SceneLoading").WaitLoaded(name, BattleMapEntry.loadFrames) then
             DbgManager.LogError("Battle: the battle map did not load")
-            if state == entering then state = nil end
+            -- The caller is waiting for the way back (the main menu hides meanwhile): it comes now.
+            if state == entering then
+                state = nil
+                if entering.onBack ~= nil then entering.onBack() end
+            end
             return
         end
         -- Left while it loaded: it goes again.

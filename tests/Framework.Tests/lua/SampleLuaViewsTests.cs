@@ -101,6 +101,21 @@ public sealed class SampleLuaViewsTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_map_that_does_not_load_brings_the_main_menu_back()
+    {
+        // The map's scene bundle is gone from the data folder and from the package.
+        foreach (var bundle in Directory.GetFiles(_start.Root, "battlemap.png", SearchOption.AllDirectories)) File.Delete(bundle);
+        LuaManager.DoString("require('Battle/BattleMapEntry').loadFrames = 20");
+
+        Click(Entry("Battle"));
+        _start.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+
+        Assert.Contains(_start.Log.Errors, e => e.Contains("Battle: the battle map did not load"));
+        Assert.Equal("Start", Engine.SceneManagement.SceneManager.GetActiveScene().name);
+        Assert.Equal(false, LuaManager.lua!.DoString("return require('Battle/BattleMapEntry').IsIn()")[0]);
+    }
+
+    [Fact]
     public void The_UI_manager_s_wait_error_tip_and_fade_slots_show_the_sample_s_Lua_views()
     {
         UIHelper.ShowWaitPanel("正在加载 · Loading");

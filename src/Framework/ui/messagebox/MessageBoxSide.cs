@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.UI;
 using Framework;
 using Packages.TextMesh;
@@ -22,6 +23,18 @@ internal static class MessageBoxSide
         if (labelled != null) labelled.gameObject.SetActive(true);
         if (labelless != null) labelless.gameObject.SetActive(false);
         if (label != null) label.text = text ?? "";
+    }
+
+    /// <summary>
+    /// A panel's initialisation: <paramref name="init"/> (the initialisation of the class below) as a sliced
+    /// routine, waited for; then both buttons of one side wired to <paramref name="click"/>.
+    /// </summary>
+    public static IEnumerator InitThenWire(IEnumerator init, Button? labelled, Button? labelless, Action click)
+    {
+        var routine = GameTools.StartSliceCoroutine(init);
+        if (routine != null) yield return routine;
+        labelled?.onClick.AddListener(click);
+        labelless?.onClick.AddListener(click);
     }
 
     /// <summary>Runs a button's action; one that fails is logged, and the box still closes.</summary>

@@ -34,13 +34,8 @@ public class MessagePanelBase : ChildPanelBase
     [NonSerialized] private bool _answered;
 
     /// <summary>The child panel's own initialisation, then the yes buttons wired to <see cref="OnYesButtonClick"/>.</summary>
-    public override IEnumerator OnInit(ViewBase paren)
-    {
-        var init = GameTools.StartSliceCoroutine(base.OnInit(paren));
-        if (init != null) yield return init;
-        yesButton?.onClick.AddListener(OnYesButtonClick);
-        noTextYseButton?.onClick.AddListener(OnYesButtonClick);
-    }
+    public override IEnumerator OnInit(ViewBase paren) =>
+        MessageBoxSide.InitThenWire(base.OnInit(paren), yesButton, noTextYseButton, OnYesButtonClick);
 
     /// <summary>Fills the panel with the box's kind, texts and yes side.</summary>
     public virtual void SetModel(MessageBoxModel model)

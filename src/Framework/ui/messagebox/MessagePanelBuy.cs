@@ -35,13 +35,8 @@ public class MessagePanelBuy : MessagePanelBase
     public static string count = "0";
 
     /// <summary>The base panel's initialisation, then the no buttons wired to <see cref="OnNoButtonClick"/>.</summary>
-    public override IEnumerator OnInit(ViewBase paren)
-    {
-        var init = GameTools.StartSliceCoroutine(base.OnInit(paren));
-        if (init != null) yield return init;
-        noButton?.onClick.AddListener(OnNoButtonClick);
-        noTextButton?.onClick.AddListener(OnNoButtonClick);
-    }
+    public override IEnumerator OnInit(ViewBase paren) =>
+        MessageBoxSide.InitThenWire(base.OnInit(paren), noButton, noTextButton, OnNoButtonClick);
 
     /// <summary>The base panel's filling, the no side, then the latest price and resource type.</summary>
     public override void SetModel(MessageBoxModel model)

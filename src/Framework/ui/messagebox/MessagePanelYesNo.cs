@@ -19,13 +19,8 @@ public class MessagePanelYesNo : MessagePanelBase
     public H_Action? noClickCallback;
 
     /// <summary>The base panel's initialisation, then the no buttons wired to <see cref="OnNoButtonClick"/>.</summary>
-    public override IEnumerator OnInit(ViewBase paren)
-    {
-        var init = GameTools.StartSliceCoroutine(base.OnInit(paren));
-        if (init != null) yield return init;
-        noButton?.onClick.AddListener(OnNoButtonClick);
-        noTextButton?.onClick.AddListener(OnNoButtonClick);
-    }
+    public override IEnumerator OnInit(ViewBase paren) =>
+        MessageBoxSide.InitThenWire(base.OnInit(paren), noButton, noTextButton, OnNoButtonClick);
 
     /// <summary>The base panel's filling, then the no side.</summary>
     public override void SetModel(MessageBoxModel model)

@@ -3,19 +3,7 @@
 
 function Main()
     DbgManager.Log("Lua Main: " .. tostring(jit and jit.version))
-    ShowLogo()
     PrintTables()
-end
-
--- The start scene's logo lives in a bundle; put it on the scene's raw image.
-function ShowLogo()
-    local logo = GameObject.Find("Canvas/Logo")
-    if logo == nil then
-        DbgManager.LogError("Main: the start scene has no Canvas/Logo")
-        return
-    end
-    local image = logo:GetComponent(RawImage)
-    image.texture = HResourceHelper.GetTexture2DSync("Images/Logo", false)
 end
 
 -- One table in each form: JSON ("Audio"), the compact client form ("LuaTable") and XML ("Voice").
@@ -44,6 +32,7 @@ GameLogic = {}
 
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
+    HideStartScreens()
     ShowLoopList()
     -- The start scene's logic chunk (its module is written in Lua): made active, it installs its modules,
     -- and its callback sends "Clock.Report" through MessageTool.
@@ -52,7 +41,16 @@ function GameLogic.Start()
     ActivateWaiting("Canvas", "Greeting")
     -- The main menu (UI/UI_MainMenu, a Lua view on the UI root) is what the player sees and uses from here on.
     UIHelper.ShowView("UI_MainMenu")
-    SceneDemo.Run()
+end
+
+-- The start scene's extract screen stays until the game's own views take over: its tween group 1 fades it out.
+function HideStartScreens()
+    local extract = GameObject.Find("Canvas/Extract")
+    if extract == nil then
+        DbgManager.LogError("Main: the start scene has no Canvas/Extract")
+        return
+    end
+    extract:GetComponent(HPlayTween):PlayForward(1)
 end
 
 -- Objects of the start scene that need the scripts running wait inactive until the game's entry.
@@ -66,10 +64,10 @@ function ActivateWaiting(root, child)
     waiting.gameObject:SetActive(true)
 end
 
--- The sample scene change: a while after the start, the second scene (from its scene bundle) is loaded
--- beside the start scene and made active; later the start scene is active again and the second one goes.
--- Counted in frames, so a window shows the same steps whatever its speed.
-SceneDemo = { delayFrames = 300, holdFrames = 900 }
+-- The sample scene change, started by the main menu's "Scene" entry: the second scene (from its scene
+-- bundle) is loaded beside the start scene and made active; a while later the start scene is active again
+-- and the second one goes. Counted in frames, so a window shows the same steps whatever its speed.
+SceneDemo = { delayFrames = 1, holdFrames = 600, running = false }
 
 -- The second scene's row names its background music: the sound service plays it on the main channel.
 function SceneDemo.ReportMusic()
@@ -82,13 +80,16 @@ function SceneDemo.ReportMusic()
     DbgManager.Log(string.format("Main: the music '%s' (%.1f s) loops on the background channel", source.clip.name, source.clip.length))
 end
 
+-- Starts the change and the way back; false while one is still under way.
 function SceneDemo.Run()
+    if SceneDemo.running then return false end
     local sceneTable = HConfigManager.GetDataConllection("Scene")
     if sceneTable == nil then
         DbgManager.LogError("Main: no Scene table, no scene change")
-        return
+        return false
     end
     sceneTable:ReadConfigSync(nil)
+    SceneDemo.running = true
     coroutine.start(function()
         coroutine.waitframes(SceneDemo.delayFrames)
         local scenes = HSceneManager.Instance
@@ -104,7 +105,9 @@ function SceneDemo.Run()
         SceneManager.UnloadSceneAsync(scenes:GetSceneName(2))
         DbgManager.Log("Main: back in the start scene")
         H_GameLogic.SendCommandCommon("Clock.Report", "the scene demo")
+        SceneDemo.running = false
     end)
+    return true
 end
 
 -- The looping list sample on the right of the screen: 1,000 rows from a Lua table, Lua selectables on its cells.

@@ -17,11 +17,13 @@ public sealed class ClientOptions
           --data-dir DIR          keep saved data (preferences, the log file) in DIR
           --package-dir DIR       take DIR as the content package folder instead of the one beside the client
           --hot-update            turn the hot update on: the start asks the resource host for changed files
-                                  (the sample's start scene leaves it off) and shows its progress and
-                                  message boxes on the console, answered with y or n on standard input
+                                  (the sample's start scene leaves it off); its questions are message boxes
+                                  in the window
           --reshost-lookup URL    ask the resource-host lookup service at URL (default {ResourceConst.DefaultLookupBaseUrl})
           --reshost-default URL   fall back to the resource host at URL when the lookup gives none
                                   (default {ResourceConst.DefaultResourceHostUrl})
+          --game-server HOST:PORT the game server the scripts connect to, in place of the address in the
+                                  settings asset "Setting/ServerSetting" (./run.sh passes the one it starts)
           --help                  print this text and exit
         """;
 
@@ -47,6 +49,9 @@ public sealed class ClientOptions
 
     /// <summary>Base address of the fallback resource host; null keeps the built-in one.</summary>
     public string? ResourceHostDefault { get; private set; }
+
+    /// <summary>The game server's "host:port" for the scripts; null keeps the settings asset's.</summary>
+    public string? GameServer { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -135,6 +140,17 @@ public sealed class ClientOptions
                     else options.ResourceHostDefault = text;
                     break;
                 }
+                case "--game-server":
+                {
+                    var text = Value();
+                    if (text is null || !IsHostAndPort(text))
+                    {
+                        error = $"--game-server needs HOST:PORT with a port from 1 to 65535, got '{text ?? ""}'";
+                        return null;
+                    }
+                    options.GameServer = text;
+                    break;
+                }
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -142,6 +158,13 @@ public sealed class ClientOptions
         }
         error = null;
         return options;
+    }
+
+    private static bool IsHostAndPort(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        return colon > 0 && Uri.CheckHostName(text[..colon]) != UriHostNameType.Unknown &&
+               int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 1 and <= 65535;
     }
 
     private static bool IsHttpAddress(string text) =>

@@ -43,6 +43,7 @@ public static class Program
         if (options.PackageDir is not null) Application.SetStreamingAssetsPath(options.PackageDir);
         if (options.ResourceHostLookup is not null) Framework.ResourceConst.LookupBaseUrl = options.ResourceHostLookup;
         if (options.ResourceHostDefault is not null) Framework.ResourceConst.DefaultWebUrl = options.ResourceHostDefault;
+        if (options.GameServer is not null) Framework.ServerSettingSO.gameServerAddressOverride = options.GameServer;
         var fileLog = OpenFileLog();
         try
         {
@@ -86,11 +87,7 @@ public static class Program
             if (IsStartScene(scene)) Framework.ResourceConst.UpdateMode = true;
         }
         SceneManager.sceneLoaded += StopOnEmptyStart;
-        if (options.HotUpdate)
-        {
-            SceneManager.sceneLoaded += TurnOnHotUpdate;
-            ConsoleStartScreens.Attach(Console.In, Console.Out);
-        }
+        if (options.HotUpdate) SceneManager.sceneLoaded += TurnOnHotUpdate;
         try
         {
             SceneManager.LoadScene(StartScene);

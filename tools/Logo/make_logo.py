@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Draws the Tavrin logo: a 128x128 deep-teal rounded square badge on a transparent ground, holding a gold
-tower (a keep with three merlons and a dark arched door). Writes content/Bundles/Images/Logo.png.
+tower (a keep with three merlons and a dark arched door). Writes content/Resources/Images/Logo.png.
 
 Run from the repository root: python3 tools/Logo/make_logo.py
 """
@@ -60,7 +60,7 @@ def png(width, height, rows):
 
 def main():
     rows = [[pixel(x, y) for x in range(SIZE)] for y in range(SIZE)]
-    out = Path("content/Bundles/Images/Logo.png")
+    out = Path("content/Resources/Images/Logo.png")
     out.parent.mkdir(parents=True, exist_ok=True)
     out.write_bytes(png(SIZE, SIZE, rows))
     print(f"wrote {out}")

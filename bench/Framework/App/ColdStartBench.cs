@@ -13,9 +13,13 @@ namespace Bench.Framework.App;
 /// <summary>
 /// The client's cold start in this process, headless with frames stepped back to back: the sample's package
 /// (built once from the repository's content folder), an empty data folder, the start scene loaded from the
-/// built-in resources, frames until "GameLogic.Start" has run (it activates the Lua-bound greeting, which
-/// binds at once). Seconds per start. Report: after the run, the median time of each stage between two
-/// progress reports and the largest main-thread frame with the stage it fell in are printed to the log.
+/// built-in resources, frames until the Lua main menu is open. Seconds per start. <see cref="Paced"/> false
+/// steps the frames back to back, so the figure is the start's work (the logo's time is game time that passes
+/// in 90 quick frames); true paces them at 60 a second as a window's display does, so the figure is what a
+/// player waits, logo included. Report: after the run, each stage (the logo, one per progress text, then
+/// "GameLogic.Start" to the open menu) is printed with its time in the first start, the median of the later
+/// ones and its frames; then the time beyond the logo's stage, the goal's figure (under 2 s beyond the
+/// sample's logo time, paced), and the largest main-thread frame with the stage it fell in.
 /// </summary>
 public class ColdStartBench
 {
@@ -25,9 +29,19 @@ public class ColdStartBench
     private string _resources = "";
     private EngineHost _host = null!;
     private readonly Stopwatch _clock = new();
-    private readonly List<(string Stage, double At)> _marks = new();
+    private const double PacedFrameMs = 1000.0 / 60;
+
+    [Params(false, true)]
+    public bool Paced;
+
+    private readonly List<StageMark> _marks = new();
     private readonly List<(string Stage, double Ms)> _largestFrames = new();
-    private readonly List<List<(string Stage, double At)>> _starts = new();
+    private readonly List<List<StageMark>> _starts = new();
+    private int _frames;
+    private float _logoTime;
+
+    /// <summary>A stage's start: its name, the wall time and the frames stepped so far.</summary>
+    private readonly record struct StageMark(string Stage, double At, int Frames);
     private int _run;
     private static readonly Regex Counters = new(@"[\d/().]+", RegexOptions.Compiled);
 
@@ -59,9 +73,18 @@ public class ColdStartBench
         {
             // One stage per main text, its counters ("(3/11)") and dots left out.
             var stage = Counters.Replace(main, "");
-            if (_marks[^1].Stage != stage) _marks.Add((stage, _clock.Elapsed.TotalMilliseconds));
+            if (_marks[^1].Stage != stage) Mark(stage);
         };
+        SceneManager.sceneLoaded += LogoTime;
     }
+
+    private void LogoTime(Scene scene, LoadSceneMode mode)
+    {
+        SceneManager.sceneLoaded -= LogoTime;
+        _logoTime = PreLoad_UI_Logo.Instance?.logoTime ?? 0;
+    }
+
+    private void Mark(string stage) => _marks.Add(new StageMark(stage, _clock.Elapsed.TotalMilliseconds, _frames));
 
     [IterationCleanup]
     public void Forget()
@@ -73,24 +96,44 @@ public class ColdStartBench
     }
 
     [Benchmark]
-    public void ColdStartToGameLogicStart()
+    public void ColdStartToTheMainMenu()
     {
+        _frames = 0;
         _clock.Restart();
-        _marks.Add(("scene load", 0));
+        Mark("scene load and logo");
         SceneManager.LoadScene("Scenes/Start");
         var largest = (Stage: "", Ms: 0.0);
-        while (!GameStarted())
+        var started = false;
+        while (!UIHelper.IsShow("UI_MainMenu"))
         {
-            if (_clock.Elapsed.TotalSeconds > 120) throw new TimeoutException("the start did not reach GameLogic.Start");
+            if (_clock.Elapsed.TotalSeconds > 120) throw new TimeoutException("the start did not reach the main menu");
             var stage = _marks[^1].Stage;
             var before = _clock.Elapsed.TotalMilliseconds;
             _host.RunFrames(1, Delta);
             var frame = _clock.Elapsed.TotalMilliseconds - before;
+            _frames++;
             if (frame > largest.Ms) largest = (stage, frame);
+            if (Paced) WaitForTheFrameEnd(before);
+            if (!started && GameStarted())
+            {
+                started = true;
+                Mark("GameLogic.Start to the open menu");
+            }
         }
-        _marks.Add(("GameLogic.Start", _clock.Elapsed.TotalMilliseconds));
-        _starts.Add(new List<(string, double)>(_marks));
+        Mark("main menu");
+        _starts.Add(new List<StageMark>(_marks));
         _largestFrames.Add(largest);
+    }
+
+    // A display's pace: the rest of the frame's 1/60 s is slept, the last moment spun for precision.
+    private void WaitForTheFrameEnd(double frameStart)
+    {
+        var end = frameStart + PacedFrameMs;
+        while (_clock.Elapsed.TotalMilliseconds < end)
+        {
+            if (end - _clock.Elapsed.TotalMilliseconds > 2) Thread.Sleep(1);
+            else Thread.SpinWait(20);
+        }
     }
 
     // "GameLogic.Start" activates the start scene's greeting, whose Lua-bound component binds at once.
@@ -105,14 +148,23 @@ public class ColdStartBench
         // The first start also compiles the code it runs, as a new process's does; the others are warm.
         var first = _starts[0];
         var warm = _starts.Skip(1).Where(s => s.Select(m => m.Stage).SequenceEqual(first.Select(m => m.Stage))).ToList();
-        Console.WriteLine($"// Cold start by stage: ms in the first start, median ms over {warm.Count} later starts");
+        double Median(Func<List<StageMark>, double> of)
+        {
+            var values = warm.Select(of).Order().ToList();
+            return values.Count > 0 ? values[values.Count / 2] : double.NaN;
+        }
+        Console.WriteLine($"// Cold start by stage, {(Paced ? "paced at 60 frames a second" : "frames back to back")}: ms in the first start, median ms over {warm.Count} later starts, frames in the first start");
         for (var i = 0; i + 1 < first.Count; i++)
         {
-            var spans = warm.Select(s => s[i + 1].At - s[i].At).Order().ToList();
-            var median = spans.Count > 0 ? spans[spans.Count / 2] : double.NaN;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"//   {first[i + 1].At - first[i].At,9:F1} {median,9:F1}  {first[i].Stage}"));
+            var k = i;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"//   {first[i + 1].At - first[i].At,9:F1} {Median(s => s[k + 1].At - s[k].At),9:F1} {first[i + 1].Frames - first[i].Frames,6}  {first[i].Stage}"));
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"//   {first[^1].At,9:F1} {warm.Select(s => s[^1].At).Order().ElementAt(warm.Count / 2),9:F1}  whole start"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"//   {first[^1].At,9:F1} {Median(s => s[^1].At),9:F1} {first[^1].Frames,6}  whole start"));
+        // Beyond the logo: everything after its stage, which ends with the logo's finish event.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// The sample's logo time: {_logoTime:F2} s; its stage {first[1].At / 1000:F3} s. Beyond it: {(first[^1].At - first[1].At) / 1000:F3} s in the first start, {Median(s => s[^1].At - s[1].At) / 1000:F3} s later (goal, paced: under 2 s)"));
         var frames = _largestFrames.Skip(1).OrderBy(f => f.Ms).ToList();
         var typical = frames[frames.Count / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -78,4 +78,7 @@ public partial class HLuaTool
         player.tweenGroup = group;
         player.Play(true);
     }
+
+    /// <summary>Shows the first <paramref name="count"/> objects of the rule and rebuilds its layout; silent when the container or the rule is missing.</summary>
+    public static void UIRule_Refresh(int monoID, int comID, int count) => FindQuietly<UIRule>(monoID, comID)?.Refresh(count);
 }

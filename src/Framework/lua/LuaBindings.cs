@@ -149,6 +149,9 @@ namespace Framework;
 [LuaBind(typeof(HTweenRotation))]
 [LuaBind(typeof(HTweenScale))]
 [LuaBind(typeof(HTweenEvent))]
+[LuaBind(typeof(HTweenAnimation))]
+[LuaBind(typeof(HTweenAnimator))]
+[LuaBind(typeof(HTweenWidthAndHeight))]
 [LuaBind(typeof(HPlayTween))]
 [LuaBind(typeof(HPlayTweenPlayEvent))]
 [LuaBind(typeof(HTweenSequenceFrame))]
@@ -240,6 +243,9 @@ namespace Framework;
 // Small scene components and the animator tools
 [LuaBind(typeof(AnimatorTools))]
 [LuaBind(typeof(Animator))]
+[LuaBind(typeof(AnimatorStateInfo))]
+// Server addresses
+[LuaBind(typeof(ServerSettingSO), Exclude = new[] { "gameServerAddressOverride" })]
 // Saved settings
 [LuaBind(typeof(GameSettingValue))]
 [LuaBind(typeof(ConcurrentDictionary<string, float>), Name = "ConcurrentDictionary_string_float")]

@@ -580,5 +580,6 @@ public class UIManager
         ShowFadeUIEvent = null;
         HideFadeUIEvent = null;
         OnInit = null;
+        MessageBoxManager.ResetForTests();
     }
 }

@@ -32,6 +32,9 @@ public class ClientRunTests : IDisposable
     [InlineData("--data-dir needs a path", "--data-dir", "--headless")]
     [InlineData("got 'ftp://127.0.0.1/'", "--reshost-lookup", "ftp://127.0.0.1/")]
     [InlineData("--reshost-default needs an absolute http or https address", "--reshost-default")]
+    [InlineData("--game-server needs HOST:PORT", "--game-server")]
+    [InlineData("got '127.0.0.1'", "--game-server", "127.0.0.1")]
+    [InlineData("got '127.0.0.1:70000'", "--game-server", "127.0.0.1:70000")]
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
     public void Bad_options_exit_with_code_2_saying_what_is_wrong(string says, params string[] args)
     {
@@ -50,7 +53,7 @@ public class ClientRunTests : IDisposable
     }
 
     [Fact]
-    public void The_resource_host_options_set_the_resource_settings()
+    public void The_resource_host_and_game_server_options_set_the_settings_they_name()
     {
         try
         {
@@ -58,13 +61,16 @@ public class ClientRunTests : IDisposable
             {
                 "--headless", "--frames", "1", "--data-dir", DataDir,
                 "--reshost-lookup", "http://127.0.0.1:7", "--reshost-default", "https://127.0.0.1:9/RQ/",
+                "--game-server", "127.0.0.1:3999",
             }));
             Assert.Equal(("http://127.0.0.1:7", "https://127.0.0.1:9/RQ/"),
                 (Framework.ResourceConst.LookupBaseUrl, Framework.ResourceConst.DefaultWebUrl));
+            Assert.Equal("127.0.0.1:3999", Framework.ServerSettingSO.GameServerAddress());
         }
         finally
         {
             Framework.ResourceConst.ResetForTests();
+            Framework.ServerSettingSO.ResetForTests();
         }
     }
 
@@ -82,7 +88,7 @@ public class ClientRunTests : IDisposable
         {
             Console.SetOut(old);
         }
-        foreach (var option in new[] { "--headless", "--frames", "--delta", "--screenshot", "--data-dir", "--package-dir", "--reshost-lookup", "--reshost-default", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--delta", "--screenshot", "--data-dir", "--package-dir", "--reshost-lookup", "--reshost-default", "--game-server", "--help" })
             Assert.Contains(option, output.ToString());
     }
 

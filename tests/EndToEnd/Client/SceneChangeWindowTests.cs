@@ -1,13 +1,14 @@
 using Engine.SceneManagement;
 using EndToEnd.Rendering;
+using Framework;
 using static EndToEnd.Client.StartSceneRun;
 
 namespace EndToEnd.Client;
 
 /// <summary>
-/// The sample scripts change to the second scene (from its scene bundle) a few hundred frames after the
-/// start and back again later: the window's device draws each in turn. The frames are stepped only until
-/// the scripts say the change has happened.
+/// The main menu's scene entry changes to the second scene (from its scene bundle) and back again a while
+/// later: the window's device draws each in turn. The frames are stepped only until the scripts say the
+/// change has happened.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SceneChangeWindowTests(WindowFixture fixture) : IDisposable
@@ -19,6 +20,8 @@ public sealed class SceneChangeWindowTests(WindowFixture fixture) : IDisposable
     [DisplayFact]
     public void The_second_scene_covers_the_window_while_it_is_active_and_the_start_scene_is_back_once_it_has_gone()
     {
+        _run.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+        _run.Click(StartRoad.MenuEntry(StartRoad.Entry.Scene));
         _run.StepUntil(() => _run.Logged("Main: entered the second scene") && SceneManager.GetActiveScene().name == "second");
         _run.Frames(2);
         var second = _run.Shoot("second-scene.png");

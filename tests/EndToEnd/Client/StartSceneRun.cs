@@ -40,6 +40,9 @@ internal sealed class StartSceneRun : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>A folder of the run's own, deleted with it.</summary>
+    public string Scratch => _scratch.FullName;
+
     public CaptureLogSink Log { get; } = new();
 
     /// <summary>The pointer the frames read, away from every control until a test moves it.</summary>
@@ -65,6 +68,17 @@ internal sealed class StartSceneRun : IDisposable
     }
 
     public void Frames(int count) => Host.RunFrames(count, Delta);
+
+    /// <summary>A press and release at a screen point (origin at the bottom left), one frame each.</summary>
+    public void Click(Vector2 at)
+    {
+        Pointer.mousePosition = at;
+        Frames(1);
+        Pointer.Press();
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+    }
 
     /// <summary>One frame drawn into a window-sized target and read back top row first; kept beside the test's output as a PNG for a person to look at.</summary>
     public ImageResult Shoot(string name)
@@ -133,5 +147,10 @@ internal sealed class StartSceneRun : IDisposable
         AudioModule.ResetForTests();
         AudioHelper.ResetForTests();
         VRBGRoomComponent.ResetForTests();
+        ServerSettingSO.ResetForTests();
+        TavrinClient.ResetForTests();
+        H_GameManager.ResetForTests();
+        // The tween runner lives on an object of the host: a tween made in one host never plays in the next.
+        Packages.Tween.DOTween.ResetForTests();
     }
 }

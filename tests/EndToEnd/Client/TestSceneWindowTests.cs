@@ -5,8 +5,7 @@ namespace EndToEnd.Client;
 
 /// <summary>
 /// The sample's test scene in the client's window: a package built from the sample content whose scripts,
-/// where the sample would change to its second scene, take the main menu's entry "TestScene" once the menu
-/// shows. The screenshot is kept beside the test as "shots/test-scene.png".
+/// after the game's entry, take the main menu's entry "TestScene" once the menu shows. The screenshot is kept beside the test as "shots/test-scene.png".
 /// </summary>
 public class TestSceneWindowTests : IDisposable
 {
@@ -27,7 +26,9 @@ public class TestSceneWindowTests : IDisposable
         }
         File.AppendAllText(Path.Combine(content, "Lua", "Main.lua"), """
 
-            SceneDemo.Run = function()
+            local start = GameLogic.Start
+            GameLogic.Start = function()
+                start()
                 coroutine.start(function()
                     while not UIHelper.IsShow("UI_MainMenu") do coroutine.waitframes(1) end
                     for _, entry in ipairs(UI_MainMenu.Entries) do

@@ -9,12 +9,7 @@ namespace Framework.Tests.lua;
 [Collection("Process state")]
 public sealed class SampleLuaViewsTests : IDisposable
 {
-    // The sample's timed scene change is moved out of the way of the clicks.
-    private readonly SampleStart _start = new(content =>
-    {
-        var main = Path.Combine(content, "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("delayFrames = 300", "delayFrames = 100000"));
-    });
+    private readonly SampleStart _start = new();
     private readonly SimulatedInput _pointer = new();
 
     public SampleLuaViewsTests()

@@ -191,7 +191,8 @@ internal static class LuaSurface
                                  "Cinemachine_AddMember Cinemachine_RemoveMember ParticleTargetMove_SetOriginEmissionRate ParticleTargetMove_Play CameraShake_Shake ColorToHtmlStringRGB " +
                                  // byte buffers
                                  "LZ4_DeCompress LZ4_DeCompressBytes ComparedBytes TestLz4 SaveBattleRecord SaveBattleRecordErrorRawData " +
-                                 "SaveBattleRecordRawData SaveBattleErrorRecord",
+                                 "SaveBattleRecordRawData SaveBattleErrorRecord " +
+                                 "UIRule_Refresh",
             Instance: "GetScreenCoordinates",
             Kept: "GetHandle bytes lastSize CallBack_NonDic CallBack_Bool CallBack_String CallBack_V2"),
         new("Ray", Statics: "New", Instance: "origin direction GetPoint"),
@@ -226,11 +227,23 @@ internal static class LuaSurface
         new("MsgManager", Statics: "msgDic GetMsg"),
 
         // UI entries
-        new("UIHelper", Statics: "UpdatePropress ShowWaitPanel HideWaitPanel ShowErrorTipes ShowView HideView PreLoadView SendMVCMsg"),
+        new("UIHelper", Statics: "UpdatePropress ShowWaitPanel HideWaitPanel ShowErrorTipes ShowView HideView PreLoadView SendMVCMsg " +
+                                 "ShowMessageBox ShowMessageBox_Buy"),
+        new("MessageBoxType", Enum: "eError eInfo eProclamation eYesNo eBuy eNone"),
         new("UIManager",
             Statics: "Instance OnPropressUpdate ShowWaitCallBack HideWaitCallBack ShowErrorTipCallBack ShowErrorTips ShowView HideView " +
                      "PreLoadView PreLoadViewCoroutine_ViewID"),
         new("H_UITools", Statics: "ActiveUI DeleySetActive SetActive"),
+
+        // Animation members of the tween groups, and the animator's state
+        new("HTweenAnimation", Instance: "tweenGroup targetAnimation animName TweenGroup Play Pause"),
+        new("HTweenAnimator", Instance: "tweenGroup targetAnimator animName TweenGroup Play Pause"),
+        new("HTweenWidthAndHeight", Instance: "from to tran duration SetTween InovkePlay CreatTween Replay SetForm SetTo GetForm GetTo"),
+        new("AnimatorStateInfo", Instance: "fullPathHash shortNameHash tagHash normalizedTime length speed loop IsName IsTag"),
+
+        // Server addresses
+        new("ServerSettingSO", Statics: "Path GameServerAddress",
+            Instance: "resourceServerAddress loginServerAddress gateServerAddress gameServerAddress", Kept: "gameServerAddressOverride"),
 
         // Pointer and effect components
         new("CDButton",

@@ -44,6 +44,10 @@ UI_MainMenu.Entries = {
         label = "测试场景 · Test scene",
         click = function(menu) menu:EnterTestScene() end,
     },
+    { key = "Tween", label = "动画 · Play a tween group", click = function(menu) menu:PlayTitleTween() end },
+    { key = "YesNo", label = "询问 · Ask yes or no", click = function(menu) menu:AskYesNo() end },
+    { key = "Server", label = "服务器 · Ask the server", click = function(menu) menu:AskServer() end },
+    { key = "Scene", label = "换场景 · Scene and back", click = function(menu) menu:ChangeScene() end },
 }
 
 function UI_MainMenu.AddEntry(entry)
@@ -101,4 +105,71 @@ end
 -- The test scene's "Back" button leaves it.
 function UI_MainMenu:EnterTestScene()
     self:StepAsideFor(require("Sample/TestScene/TestScene").Enter)
+end
+
+-- The title's tween group 0 (a scale from large back to its size), played through the tool facade.
+function UI_MainMenu:PlayTitleTween()
+    HLuaTool.HPlayTween_PlayGroup(self.monoInstanceID, self.components.titleTweenID, 0)
+    self:Say("动画 · The title's tween group")
+end
+
+-- A yes / no box; its answer comes back to the status line.
+function UI_MainMenu:AskYesNo()
+    UIHelper.ShowMessageBox(MessageBoxType.eYesNo, "请确认 · Please confirm", "要继续冒险吗?· Go on with the adventure?",
+        function() self:Say("你选了是 · You said yes") end, "是 · Yes",
+        function() self:Say("你选了否 · You said no") end, "否 · No")
+end
+
+-- One request to the game server of the server settings (run.sh starts one and passes its address):
+-- connected and shaken hands on the first click, the server's answer goes on the status line.
+UI_MainMenu.serverRoute = 1
+
+function UI_MainMenu:AskServer()
+    local client = self.server
+    if client ~= nil and client.netWorkState == NetWorkState.CONNECTED and self.serverReady then
+        self:RequestServer()
+        return
+    end
+    if client ~= nil and client.netWorkState == NetWorkState.CONNECTING then return end
+    local address = ServerSettingSO.GameServerAddress()
+    local host, port = string.match(address, "^(.+):(%d+)$")
+    if host == nil then
+        self:Say("没有服务器地址 · No game server address")
+        return
+    end
+    if client == nil then
+        client = TavrinClient.AddNewClient(host, tonumber(port))
+        client.NetWorkStateChangedEvent:Add(function(state)
+            if state == NetWorkState.ERROR or state == NetWorkState.TIMEOUT or state == NetWorkState.DISCONNECTED then
+                self.serverReady = false
+                self:Say("服务器不在 · No game server at " .. address)
+            end
+        end)
+        self.server = client
+    end
+    self:Say("连接中 · Connecting to " .. address)
+    client:initClientThread(function()
+        local hello = build_in_proto.handshake.New()
+        hello.ClientVersion = "1.0"
+        hello.Token = "main menu"
+        local started = client:connect(MessageExtensions.ToByteArray(hello), function(reply)
+            client:StartHeartBeat(build_in_proto.handshake_callback.Parser:ParseFrom(reply).HeartInterval)
+            self.serverReady = true
+            self:RequestServer()
+        end)
+        if not started then self:Say("握手失败 · No handshake with " .. address) end
+    end)
+end
+
+function UI_MainMenu:RequestServer()
+    self.serverAsks = (self.serverAsks or 0) + 1
+    self.server:requestByte(UI_MainMenu.serverRoute, "你好 #" .. self.serverAsks, function(message)
+        self:Say("服务器回复 · " .. message.rawData)
+        DbgManager.Log("UI_MainMenu: the server answered " .. message.rawData)
+    end)
+end
+
+-- The sample scene change (SceneDemo in Main.lua): to the second scene and, a while later, back.
+function UI_MainMenu:ChangeScene()
+    if SceneDemo.Run() then self:Say("换场景 · To the second scene and back") end
 end

@@ -16,17 +16,10 @@ public sealed class BattleMapSampleTests
     private const float Frame = 1f / 60f;
     private const int RockLayer = 9;
 
-    // The sample's scene change would come in the middle; it is moved out of the way.
-    private static void WithoutSceneDemo(string content)
-    {
-        var main = Path.Combine(content, "Lua", "Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("delayFrames = 300", "delayFrames = 100000"));
-    }
-
     [Fact]
     public void The_unit_walks_around_the_rocks_to_its_node_with_the_camera_following_and_the_game_comes_back()
     {
-        using var start = new SampleStart(WithoutSceneDemo);
+        using var start = new SampleStart();
         start.LoadStartScene();
         start.StepUntil(() => start.GameStarts > 0, Frame);
         var startCamera = Camera.main!;

@@ -20,8 +20,7 @@ public sealed class TestSceneSampleTests : IDisposable
 
     public TestSceneSampleTests()
     {
-        // The sample's own scene demo would change scenes under the test.
-        _start = new SampleStart(content => File.AppendAllText(Path.Combine(content, "Lua", "Main.lua"), "\nSceneDemo.Run = function() end\n"));
+        _start = new SampleStart();
         _pointer = new GuiPointer(_start.Frames.Host, () => _start.Frames.Step(0.02f));
         _start.LoadStartScene();
         _start.StepUntil(() => _start.GameStarts > 0);

@@ -69,6 +69,8 @@ public class LoopListWindowTests(WindowFixture fixture) : IDisposable
         camera.transform.position = new Vector3(0, 0, -10);
         camera.backgroundColor = Color.black;
 
+        // In the client the UI root's event system takes the pointer to the list; here one stands alone.
+        new GameObject("EventSystem").AddComponent<Engine.EventSystems.EventSystem>();
         LuaManager.DoFile("Sample/LoopList/LoopListSample");
         LuaManager.lua!.DoString("LoopListSample.Show()");
         var sample = GameObject.Find("LoopListSample")!;

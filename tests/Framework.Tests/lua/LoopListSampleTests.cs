@@ -49,6 +49,8 @@ public sealed class LoopListSampleTests : IDisposable
 
     private LoopVerticalScrollRect Show()
     {
+        // In the client the UI root's event system takes the pointer to the list; here one stands alone.
+        new GameObject("EventSystem").AddComponent<Engine.EventSystems.EventSystem>();
         LuaManager.DoFile("Sample/LoopList/LoopListSample");
         _lua.Lua.DoString("LoopListSample.Show()");
         _lua.Frames.Step(0.02f);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.EventSystems;
 using Engine.UI;
 using Framework.Tests.app;
 using H_UIFramework;
@@ -98,6 +99,24 @@ public sealed class SampleLuaViewsTests : IDisposable
         // A click's Lua error is logged as an exception.
         Assert.Empty(_start.Log.Sink.Messages(LogType.Exception));
         Assert.True(_start.Log.Errors.Count == 0, string.Join("\n", _start.Log.Errors.Take(2)));
+    }
+
+    [Fact]
+    public void The_UI_root_s_input_lock_keeps_every_click_from_the_views_until_it_is_undone()
+    {
+        var status = View("UI_MainMenu").F<Text>("Menu/Status/Label")!;
+        var root = UIRootFunction.Instance!;
+        Assert.Same(EventSystem.current, root.eventSystem);
+
+        root.LockAllInput();
+        root.LockAllInput();
+        Click(Entry("Hello"));
+        Assert.Equal("选择一项 · Pick an entry", status.text);
+
+        // Not counted: one unlock undoes both locks.
+        root.UnLockAllInput();
+        Click(Entry("Hello"));
+        Assert.Equal("你好 · Hello ×1", status.text);
     }
 
     [Fact]

@@ -125,9 +125,16 @@ internal sealed class StartRoad : IDisposable
         try { _scratch.Delete(recursive: true); } catch (IOException) { }
     }
 
+    // Everything a run of the client leaves behind in the process, so each run starts as a fresh client does.
     private static void Reset()
     {
         EngineHost.ResetForTests();
+        AssetBundle.ResetForTests();
+        EditorCoroutineRunner.ResetForTests();
+        H_LayerManager.ResetForTests();
+        AudioModule.ResetForTests();
+        AudioHelper.ResetForTests();
+        VRBGRoomComponent.ResetForTests();
         H_GameManager.ResetForTests();
         TavrinClient.ResetForTests();
         LocalizationManager.ResetForTests();

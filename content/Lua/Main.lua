@@ -33,13 +33,13 @@ GameLogic = {}
 function GameLogic.Start()
     DbgManager.Log("GameLogic.Start")
     HideStartScreens()
-    ShowLoopList()
     -- The start scene's logic chunk (its module is written in Lua): made active, it installs its modules,
     -- and its callback sends "Clock.Report" through MessageTool.
     ActivateWaiting("[Logic]", "Clock")
     -- The start scene's Lua-bound greeting (Demo/Greeting.lua): made active, it binds and writes its text.
     ActivateWaiting("Canvas", "Greeting")
-    -- The main menu (UI/UI_MainMenu, a Lua view on the UI root) is what the player sees and uses from here on.
+    -- The main menu (UI/UI_MainMenu, a Lua view on the UI root, with the looping list sample beside it) is
+    -- what the player sees and uses from here on.
     UIHelper.ShowView("UI_MainMenu")
 end
 
@@ -108,10 +108,4 @@ function SceneDemo.Run()
         SceneDemo.running = false
     end)
     return true
-end
-
--- The looping list sample on the right of the screen: 1,000 rows from a Lua table, Lua selectables on its cells.
-function ShowLoopList()
-    LuaManager.DoFile("Sample/LoopList/LoopListSample")
-    LoopListSample.Show()
 end

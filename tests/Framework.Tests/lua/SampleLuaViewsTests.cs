@@ -89,13 +89,18 @@ public sealed class SampleLuaViewsTests : IDisposable
         UIHelper.HideView("UI_ComponentSample", false);
         _start.StepUntil(() => !UIHelper.IsShow("UI_ComponentSample"));
 
+        var list = GameObject.Find("LoopListSample")!;
         Click(Entry("Battle"));
         _start.StepUntil(() => _start.Log.Infos.Contains("Battle: entered the battle map"));
         Assert.False(UIHelper.IsShow("UI_MainMenu"));
+        // The menu's looping list goes with it.
+        Assert.False(list.activeSelf);
         Assert.Equal("battlemap", Engine.SceneManagement.SceneManager.GetActiveScene().name);
 
         LuaManager.DoString("""require("Battle/BattleMapEntry").Leave()""");
         _start.StepUntil(() => UIHelper.IsShow("UI_MainMenu"));
+        Assert.True(list.activeSelf);
+        Assert.Same(list, GameObject.Find("LoopListSample"));
         // A click's Lua error is logged as an exception.
         Assert.Empty(_start.Log.Sink.Messages(LogType.Exception));
         Assert.True(_start.Log.Errors.Count == 0, string.Join("\n", _start.Log.Errors.Take(2)));

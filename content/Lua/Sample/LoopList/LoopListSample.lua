@@ -3,9 +3,12 @@
 -- (Sample/LoopList/LoopListCell) that the list tells its row, and a click on a row selects it.
 LoopListSample = { rowCount = 1000, selected = -1 }
 
--- Makes the panel (once) and fills the list from the first row.
+-- Makes the panel (once) and fills the list from the first row; shows it again after Hide.
 function LoopListSample.Show()
-    if LoopListSample.root ~= nil then return LoopListSample.root end
+    if LoopListSample.root ~= nil then
+        LoopListSample.root:SetActive(true)
+        return LoopListSample.root
+    end
     local root = InstanceHelper.InstantiateGameObjSync("UI/LoopList/LoopListSample")
     if root == nil then
         DbgManager.LogError("LoopListSample: no template UI/LoopList/LoopListSample")
@@ -30,6 +33,11 @@ function LoopListSample.Show()
     list:RefillCells(0)
     LoopListSample.ShowTitle()
     return root
+end
+
+-- Hides the panel; the list keeps its rows, its position and its selection for the next Show.
+function LoopListSample.Hide()
+    if LoopListSample.root ~= nil then LoopListSample.root:SetActive(false) end
 end
 
 function LoopListSample.ShowTitle()

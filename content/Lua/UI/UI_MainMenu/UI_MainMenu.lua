@@ -73,8 +73,16 @@ function UI_MainMenu:Init(view)
     self.view = view
 end
 
+-- The menu's looping list sample (Sample/LoopList) stands on the right of the screen and comes and goes
+-- with the menu.
 function UI_MainMenu:OpenView(view)
     DbgManager.Log("UI_MainMenu: open with " .. #UI_MainMenu.Entries .. " entries")
+    if LoopListSample == nil then LuaManager.DoFile("Sample/LoopList/LoopListSample") end
+    LoopListSample.Show()
+end
+
+function UI_MainMenu:CloseView(view)
+    if LoopListSample ~= nil then LoopListSample.Hide() end
 end
 
 -- Puts a text on the status line (the view's own widget "Status").

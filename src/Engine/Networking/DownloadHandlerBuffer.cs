@@ -31,7 +31,8 @@ public sealed class DownloadHandlerBuffer : DownloadHandler
 
     protected internal override void Complete()
     {
-        _data = _stream is null ? [] : _stream.ToArray();
+        // A body of exactly the announced length filled the first buffer: it is the body, no copy needed.
+        _data = _stream is null ? [] : _stream.Length == _stream.Capacity ? _stream.GetBuffer() : _stream.ToArray();
         _stream = null;
     }
 

@@ -28,7 +28,7 @@ public partial class UpdateManager
             if (showDownloadSize)
             {
                 m_CrrentDownloadRealSize = downloadFinish + (long)(Math.Clamp(request.downloadProgress, 0f, 1f) * (double)fileSize);
-                UpdateProgress(m_CrrentDownloadRealSize, GameTools.CountSize(m_DownloadSpeed) + "b/s");
+                UpdateProgress(m_CrrentDownloadRealSize, SpeedText());
             }
             yield return GameTools.oneFrame;
         }
@@ -76,8 +76,52 @@ public partial class UpdateManager
     {
         // Nothing listed to fetch counts as all fetched.
         var percent = m_AllDownloadSize > 0 ? (float)((double)progress / m_AllDownloadSize * 100) : 100f;
-        UIHelper.UpdatePropress(string.Format("({0}/{1})", GameTools.CountSize(progress), m_AllSizeStr),
-            ScriptLocalization.Pre.Pre_UI_Start_DownloadFile + ":" + speed, percent, false, 0);
+        UIHelper.UpdatePropress(ProgressText(progress), SpeedLine(speed), percent, false, 0);
+    }
+
+    // The progress is reported every frame while a file downloads, but its texts change only when bytes
+    // arrive or the speed is measured again (once a second): each is made again only then, so a frame that
+    // waits for the network builds no strings.
+    private long _textProgress = -1;
+    private string? _textAllSize;
+    private string _progressText = "";
+    private string? _lineSpeed;
+    private string? _lineTerm;
+    private string _speedLine = "";
+    private long _speedValue = -1;
+    private string _speedText = "";
+
+    private string ProgressText(long progress)
+    {
+        if (progress != _textProgress || !ReferenceEquals(m_AllSizeStr, _textAllSize))
+        {
+            _progressText = string.Format("({0}/{1})", GameTools.CountSize(progress), m_AllSizeStr);
+            _textProgress = progress;
+            _textAllSize = m_AllSizeStr;
+        }
+        return _progressText;
+    }
+
+    private string SpeedLine(string speed)
+    {
+        var term = ScriptLocalization.Pre.Pre_UI_Start_DownloadFile;
+        if (!ReferenceEquals(speed, _lineSpeed) || !ReferenceEquals(term, _lineTerm))
+        {
+            _speedLine = term + ":" + speed;
+            _lineSpeed = speed;
+            _lineTerm = term;
+        }
+        return _speedLine;
+    }
+
+    private string SpeedText()
+    {
+        if (m_DownloadSpeed != _speedValue)
+        {
+            _speedText = GameTools.CountSize(m_DownloadSpeed) + "b/s";
+            _speedValue = m_DownloadSpeed;
+        }
+        return _speedText;
     }
 
     /// <summary>Downloads <paramref name="url"/> to <paramref name="file"/> on the download worker.</summary>

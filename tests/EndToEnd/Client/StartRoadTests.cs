@@ -176,6 +176,28 @@ public sealed class StartRoadTests
     }
 
     [Fact]
+    public void The_server_entry_leaves_a_peer_that_never_answers_the_handshake_and_tries_again_on_the_next_click()
+    {
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
+        using var road = new StartRoad();
+        ServerSettingSO.gameServerAddressOverride = $"127.0.0.1:{port}";
+        road.Load();
+        road.StepUntil(() => road.MainMenuShown, "the main menu");
+        road.Step(30);
+
+        // The listener's backlog takes the connection; nothing is ever read or written on it.
+        road.Click(StartRoad.Entry.Server);
+        road.StepUntil(() => StartRoad.MenuStatus.StartsWith("服务器未回应", StringComparison.Ordinal), "the silent peer said");
+        Assert.Equal($"服务器未回应 · No answer from 127.0.0.1:{port}", StartRoad.MenuStatus);
+
+        road.Click(StartRoad.Entry.Server);
+        Assert.Equal($"连接中 · Connecting to 127.0.0.1:{port}", StartRoad.MenuStatus);
+        Assert.Empty(UnexpectedErrors(road));
+    }
+
+    [Fact]
     public void The_server_entry_says_when_no_game_server_answers_and_reaches_it_once_one_listens()
     {
         int port;

@@ -131,6 +131,8 @@ end
 -- One request to the game server of the server settings (run.sh starts one and passes its address):
 -- connected and shaken hands on the first click, the server's answer goes on the status line.
 UI_MainMenu.serverRoute = 1
+-- A peer that takes the connection but does not answer the handshake within this many seconds is left.
+UI_MainMenu.handshakeSeconds = 5
 
 function UI_MainMenu:AskServer()
     local client = self.server
@@ -150,7 +152,12 @@ function UI_MainMenu:AskServer()
         client.NetWorkStateChangedEvent:Add(function(state)
             if state == NetWorkState.ERROR or state == NetWorkState.TIMEOUT or state == NetWorkState.DISCONNECTED then
                 self.serverReady = false
-                self:Say("服务器不在 · No game server at " .. address)
+                if self.serverSilent then
+                    self:Say("服务器未回应 · No answer from " .. address)
+                else
+                    self:Say("服务器不在 · No game server at " .. address)
+                end
+                self.serverSilent = false
             end
         end)
         self.server = client
@@ -165,7 +172,17 @@ function UI_MainMenu:AskServer()
             self.serverReady = true
             self:RequestServer()
         end)
-        if not started then self:Say("握手失败 · No handshake with " .. address) end
+        if not started then
+            self:Say("握手失败 · No handshake with " .. address)
+            return
+        end
+        -- The link is dropped when no handshake reply has come by then, so the next click tries again.
+        GameTools.DelayInvoke("UI_MainMenu.Handshake", function()
+            if not self.serverReady and client.netWorkState == NetWorkState.CONNECTED then
+                self.serverSilent = true
+                client:disconnect(DisconnectReason.eRequestDisconnect)
+            end
+        end, UI_MainMenu.handshakeSeconds)
     end)
 end
 

@@ -175,17 +175,24 @@ public sealed class StartRoadTests
         Assert.Empty(UnexpectedErrors(road));
     }
 
+    // The road up to the open main menu, with the game server's address set to that port of 127.0.0.1.
+    private static StartRoad MenuWithServerAt(int port)
+    {
+        var road = new StartRoad();
+        ServerSettingSO.gameServerAddressOverride = $"127.0.0.1:{port}";
+        road.Load();
+        road.StepUntil(() => road.MainMenuShown, "the main menu");
+        road.Step(30);
+        return road;
+    }
+
     [Fact]
     public void The_server_entry_leaves_a_peer_that_never_answers_the_handshake_and_tries_again_on_the_next_click()
     {
         using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         silent.Start();
         var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
-        using var road = new StartRoad();
-        ServerSettingSO.gameServerAddressOverride = $"127.0.0.1:{port}";
-        road.Load();
-        road.StepUntil(() => road.MainMenuShown, "the main menu");
-        road.Step(30);
+        using var road = MenuWithServerAt(port);
 
         // The listener's backlog takes the connection; nothing is ever read or written on it.
         road.Click(StartRoad.Entry.Server);
@@ -202,11 +209,7 @@ public sealed class StartRoadTests
     {
         int port;
         using (var gone = new GameServer()) port = gone.Port;
-        using var road = new StartRoad();
-        ServerSettingSO.gameServerAddressOverride = $"127.0.0.1:{port}";
-        road.Load();
-        road.StepUntil(() => road.MainMenuShown, "the main menu");
-        road.Step(30);
+        using var road = MenuWithServerAt(port);
 
         road.Click(StartRoad.Entry.Server);
         road.StepUntil(() => StartRoad.MenuStatus.StartsWith("服务器不在", StringComparison.Ordinal), "the missing server said");

@@ -1,4 +1,5 @@
 using System.Collections;
+using Bench.Framework.UI;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.UI;
@@ -73,7 +74,7 @@ public class LuaViewOpenCloseBench
         var root = new GameObject("Layer 1", typeof(RectTransform));
         root.AddComponent<Canvas>();
 
-        var csharp = Build<_Template_View, UIWidgetBase>(root.transform, CSharpViewName, _ => { });
+        var csharp = BenchView.Build<_Template_View, UIWidgetBase>(root.transform, CSharpViewName, _ => { });
         var native = (BenchCSharpViewManager)UIManager.CreatViewManager(typeof(BenchCSharpViewManager))!;
         Run(native.Init());
         Run(csharp.Init(native, native.viewID));
@@ -105,41 +106,13 @@ public class LuaViewOpenCloseBench
     // A loaded Lua view of the class BenchLuaView, its widgets of the script given, registered with the Lua view manager.
     private LuaUIView LuaView(Transform root, string viewName, string widgetScript)
     {
-        var view = Build<LuaUIView, LuaUIWidget>(root, viewName, w => w.luaScriptPath = widgetScript);
+        var view = BenchView.Build<LuaUIView, LuaUIWidget>(root, viewName, w => w.luaScriptPath = widgetScript);
         view.luaScriptPath = LuaViewName;
         var manager = UIManager.CreatViewManager(typeof(LuaUIManager))!;
         var id = ViewID.GetViewID(viewName);
         LuaUIManager.luaUITabel[id] = view;
         UIManager.AddVM(id, manager);
         Run(view.Init(manager, id));
-        return view;
-    }
-
-    // A view of 50 images (45 of its own, one in each widget) and 5 widgets shown only while active.
-    private static TView Build<TView, TWidget>(Transform parent, string name, Action<TWidget> setUp)
-        where TView : ViewBase where TWidget : UIWidgetBase
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        go.AddComponent<Canvas>();
-        go.AddComponent<CanvasGroup>();
-        var view = go.AddComponent<TView>();
-        for (var i = 0; i < 45; i++)
-        {
-            var image = new GameObject("Image" + i, typeof(RectTransform));
-            image.transform.SetParent(go.transform, false);
-            image.AddComponent<Image>();
-        }
-        for (var i = 0; i < 5; i++)
-        {
-            var widget = new GameObject("Widget" + i, typeof(RectTransform));
-            widget.transform.SetParent(go.transform, false);
-            widget.AddComponent<CanvasGroup>();
-            widget.AddComponent<Image>();
-            var component = widget.AddComponent<TWidget>();
-            component.displayOnActive = true;
-            setUp(component);
-        }
         return view;
     }
 

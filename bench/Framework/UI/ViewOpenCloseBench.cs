@@ -38,7 +38,7 @@ public class ViewOpenCloseBench
 
         var root = new GameObject("Layer 1", typeof(RectTransform));
         root.AddComponent<Canvas>();
-        var view = Build(root.transform);
+        var view = BenchView.Build<_Template_View, UIWidgetBase>(root.transform, ViewName, _ => { });
         _view = view.gameObject;
         var manager = (BenchViewManager)UIManager.CreatViewManager(typeof(BenchViewManager))!;
         Run(manager.Init());
@@ -60,31 +60,6 @@ public class ViewOpenCloseBench
         SliceCoroutineRunner.ResetForTests();
         UIManager.ResetForTests();
         EngineHost.ResetForTests();
-    }
-
-    // A view of 50 images (45 of its own, one in each widget) and 5 widgets shown only while active.
-    private static _Template_View Build(Transform parent)
-    {
-        var go = new GameObject(ViewName, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        go.AddComponent<Canvas>();
-        go.AddComponent<CanvasGroup>();
-        var view = go.AddComponent<_Template_View>();
-        for (var i = 0; i < 45; i++)
-        {
-            var image = new GameObject("Image" + i, typeof(RectTransform));
-            image.transform.SetParent(go.transform, false);
-            image.AddComponent<Image>();
-        }
-        for (var i = 0; i < 5; i++)
-        {
-            var widget = new GameObject("Widget" + i, typeof(RectTransform));
-            widget.transform.SetParent(go.transform, false);
-            widget.AddComponent<CanvasGroup>();
-            widget.AddComponent<Image>();
-            widget.AddComponent<UIWidgetBase>().displayOnActive = true;
-        }
-        return view;
     }
 
     private void Run(IEnumerator routine)

@@ -24,14 +24,17 @@ public sealed class BattleMapWindowTests(WindowFixture fixture) : IDisposable
     {
         // The start sequence builds the Lua state on a worker: real time passes. From the game's entry on,
         // everything counts frames.
-        _run.StepUntil(() => _run.Logged("GameLogic.Start"));
-        LuaManager.DoString("""require("Battle/BattleMapEntry").Enter(nil)""");
+        _run.StepUntil(() => _run.Logged("GameLogic.Start") && UIHelper.IsShow("UI_MainMenu"));
+        _run.Frames(5);
+        _run.Click(StartRoad.MenuEntry(StartRoad.Entry.Battle));
         _run.StepUntil(() => _run.Log.Messages(LogType.Log).Any(l => l.StartsWith("Battle: the unit reached node")));
         _run.Frames(3);
         var image = _run.Shoot("battle-map.png");
 
         // Left of the board only the ground shows.
         Assert.True(Near(Ground, At(image, 4, 4), 6) && Near(Ground, At(image, 4, 715), 6), $"the ground in the corners, got {At(image, 4, 4)}");
+        // The main menu, which entered the map, stepped aside meanwhile.
+        Assert.True(Near(Ground, At(image, 165, 360), 6), $"the ground where the menu stood, got {At(image, 165, 360)}");
         var grass = Count(image, 0, 0, Width, Height, p => p.G > p.R + 30 && p.G > p.B + 40 && p.G > 120);
         Assert.True(grass > Width * Height / 5, $"{grass} grass pixels of the board");
         var stone = Count(image, 0, 0, Width, Height, p => Near(p, Stone, 10));
